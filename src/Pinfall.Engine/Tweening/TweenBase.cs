@@ -14,6 +14,12 @@ public abstract class TweenBase
         Killed,
     }
 
+    /// <summary>
+    /// Frame times are floats, so 25 frames of 0.02 s add up to a hair under 0.5 s; a tween that close to its end
+    /// (or to the end of its delay) counts as there, instead of finishing a whole frame late.
+    /// </summary>
+    private const double Tolerance = 1e-6;
+
     private Phase _phase;
     private double _delay;
     private double _delayElapsed;
@@ -103,7 +109,7 @@ public abstract class TweenBase
         Stop(Phase.Killed);
     }
 
-    internal void SetLoops(int loops, LoopType loopType)
+    internal void ConfigureLoops(int loops, LoopType loopType)
     {
         if (loops < 1 && loops != -1)
         {
@@ -120,7 +126,7 @@ public abstract class TweenBase
         LoopType = loopType;
     }
 
-    internal void SetDelay(float seconds)
+    internal void ConfigureDelay(float seconds)
     {
         if (!(seconds >= 0f) || float.IsInfinity(seconds))
         {
@@ -131,7 +137,7 @@ public abstract class TweenBase
         _delay = seconds;
     }
 
-    internal void SetCompleted(Action callback)
+    internal void ConfigureCompletion(Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
         _completed = callback;
@@ -143,12 +149,12 @@ public abstract class TweenBase
         if (_phase == Phase.Waiting)
         {
             _delayElapsed += deltaTime;
-            if (_delayElapsed < _delay)
+            if (_delayElapsed < _delay - Tolerance)
             {
                 return;
             }
 
-            deltaTime = _delayElapsed - _delay;
+            deltaTime = Math.Max(_delayElapsed - _delay, 0);
             Begin();
         }
 
@@ -282,7 +288,7 @@ public abstract class TweenBase
         {
             while (true)
             {
-                if ((Loops > 0 && target >= PlayLength) || LoopLength == 0)
+                if ((Loops > 0 && target >= PlayLength - Tolerance) || LoopLength == 0)
                 {
                     target = Loops > 0 ? PlayLength : target;
                     finish = true;

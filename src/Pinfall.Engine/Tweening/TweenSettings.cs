@@ -11,7 +11,7 @@ public static class TweenSettings
         where T : TweenBase
     {
         ArgumentNullException.ThrowIfNull(tween);
-        tween.SetLoops(loops, loopType);
+        tween.ConfigureLoops(loops, loopType);
         return tween;
     }
 
@@ -20,7 +20,7 @@ public static class TweenSettings
         where T : TweenBase
     {
         ArgumentNullException.ThrowIfNull(tween);
-        tween.SetDelay(seconds);
+        tween.ConfigureDelay(seconds);
         return tween;
     }
 
@@ -32,7 +32,7 @@ public static class TweenSettings
         where T : TweenBase
     {
         ArgumentNullException.ThrowIfNull(tween);
-        tween.SetCompleted(callback);
+        tween.ConfigureCompletion(callback);
         return tween;
     }
 }
