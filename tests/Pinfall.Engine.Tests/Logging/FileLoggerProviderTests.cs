@@ -2,7 +2,6 @@ using Microsoft.Extensions.Logging;
 using Pinfall.Engine.Logging;
 using Pinfall.Engine.Storage;
 using Pinfall.Engine.Tests.Storage;
-using Xunit;
 
 namespace Pinfall.Engine.Tests.Logging;
 

@@ -1,7 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 using Pinfall.Engine.Logging;
-using Xunit;
 
 namespace Pinfall.Engine.Tests.Logging;
 

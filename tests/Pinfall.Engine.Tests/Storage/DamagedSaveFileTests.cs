@@ -2,7 +2,6 @@ using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
 using Pinfall.Engine.Logging;
 using Pinfall.Engine.Storage;
-using Xunit;
 
 namespace Pinfall.Engine.Tests.Storage;
 

@@ -1,5 +1,4 @@
 using Pinfall.Engine.Storage;
-using Xunit;
 
 namespace Pinfall.Engine.Tests.Storage;
 

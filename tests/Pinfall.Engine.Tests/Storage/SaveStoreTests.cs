@@ -1,6 +1,5 @@
 using Pinfall.Engine.Logging;
 using Pinfall.Engine.Storage;
-using Xunit;
 
 namespace Pinfall.Engine.Tests.Storage;
 

@@ -1,6 +1,5 @@
 using Pinfall.Engine.Storage;
 using Pinfall.Game.Flow;
-using Xunit;
 
 namespace Pinfall.Game.Tests.Flow.StoredValues;
 
