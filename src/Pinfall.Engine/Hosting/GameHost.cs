@@ -1,28 +1,51 @@
 using System.Numerics;
 using Microsoft.Extensions.Logging;
+using Pinfall.Engine.Logging;
 using Pinfall.Engine.Loop;
+using Pinfall.Engine.Storage;
 
 namespace Pinfall.Engine.Hosting;
 
 /// <summary>
 /// Runs a world headless: every frame advances the clock by the same <see cref="FrameTime"/>, so a run is
-/// deterministic. Input is scripted through the pointer methods.
+/// deterministic. The save file lives in <see cref="DataFolder"/> (a fresh temporary folder, removed afterwards,
+/// unless one is given); every log line is also kept in <see cref="Log"/>. Input is scripted through the pointer
+/// methods.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
+    private readonly ILoggerFactory _loggerFactory;
+    private readonly bool _ownsLoggerFactory;
+    private readonly bool _ownsDataFolder;
+    private readonly SqliteSaveStore _saveStore;
     private Vector2 _pointer;
     private bool _pointerHeld;
 
-    public GameHost(float frameTime = 1f / 60f, ILoggerFactory? loggerFactory = null)
+    public GameHost(float frameTime = 1f / 60f, ILoggerFactory? loggerFactory = null, string? dataFolder = null)
     {
         if (frameTime <= 0) throw new ArgumentOutOfRangeException(nameof(frameTime), "A frame must last some time.");
         FrameTime = frameTime;
-        World = new GameWorld(loggerFactory);
+
+        _ownsLoggerFactory = loggerFactory is null;
+        _loggerFactory = loggerFactory ?? Microsoft.Extensions.Logging.LoggerFactory.Create(builder => builder.SetMinimumLevel(LogLevel.Debug));
+        _loggerFactory.AddProvider(Log);
+
+        _ownsDataFolder = dataFolder is null;
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "pinfall-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataFolder);
+        _saveStore = new SqliteSaveStore(Path.Combine(DataFolder, Storage.DataFolder.SaveFileName), _loggerFactory.CreateLogger("Save"));
+
+        World = new GameWorld(_loggerFactory, _saveStore);
     }
 
     public GameWorld World { get; }
 
     public float FrameTime { get; set; }
+
+    public string DataFolder { get; }
+
+    /// <summary>Every line logged while this host runs.</summary>
+    public LogCapture Log { get; } = new();
 
     public void Step(int frames = 1)
     {
@@ -93,5 +116,11 @@ public sealed class GameHost : IDisposable
         Step();
     }
 
-    public void Dispose() => World.Dispose();
+    public void Dispose()
+    {
+        World.Dispose();
+        _saveStore.Dispose();
+        if (_ownsLoggerFactory) _loggerFactory.Dispose();
+        if (_ownsDataFolder) Directory.Delete(DataFolder, recursive: true);
+    }
 }

@@ -9,6 +9,12 @@ public sealed class Clock
     /// <summary>A long frame runs at most this many fixed steps; the rest of its time is dropped.</summary>
     public const int MaxFixedStepsPerFrame = 16;
 
+    /// <summary>
+    /// Waits count as over this close to their end: frame times are single-precision, so sums of them miss exact
+    /// decimal instants by a hair.
+    /// </summary>
+    internal const double Tolerance = 1e-6;
+
     /// <summary>Seconds of game time since the world started, at the start of the current frame.</summary>
     public double Time { get; private set; }
 

@@ -2,9 +2,11 @@ using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 using Pinfall.Engine.Core;
 using Pinfall.Engine.Input;
+using Pinfall.Engine.Logging;
 using Pinfall.Engine.Reactive;
 using Pinfall.Engine.Routines;
 using Pinfall.Engine.Scenes;
+using Pinfall.Engine.Storage;
 using R3;
 
 namespace Pinfall.Engine.Loop;
@@ -24,7 +26,9 @@ public sealed partial class GameWorld : IDisposable
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly Action<Component, Exception> _logHookError;
 
-    public GameWorld(ILoggerFactory? loggerFactory = null)
+    /// <param name="loggerFactory">Where the engine log goes; nowhere when null.</param>
+    /// <param name="saveStore">The save store the game's stored values use; the world does not own it.</param>
+    public GameWorld(ILoggerFactory? loggerFactory = null, ISaveStore? saveStore = null)
     {
         LoggerFactory = loggerFactory ?? NullLoggerFactory.Instance;
         Log = LoggerFactory.CreateLogger("Pinfall");
@@ -38,7 +42,11 @@ public sealed partial class GameWorld : IDisposable
         _logHookError = (component, exception)
             => Log.LogError(exception, "{Component} on {Object} failed", component.GetType().Name, component.Name);
 
+        SaveStore = saveStore;
+
         s_current = this;
+        Logging.Log.Logger = Log;
+        Storage.SaveStore.Current = saveStore;
         ObservableSystem.DefaultTimeProvider = TimeProvider;
         ObservableSystem.DefaultFrameProvider = UpdateFrames;
         ObservableSystem.RegisterUnhandledExceptionHandler(exception => Log.LogError(exception, "A reactive callback failed"));
@@ -54,6 +62,8 @@ public sealed partial class GameWorld : IDisposable
     public ILogger Log { get; }
 
     public Clock Clock { get; }
+
+    public ISaveStore? SaveStore { get; }
 
     public SceneManager Scenes { get; }
 
@@ -171,6 +181,9 @@ public sealed partial class GameWorld : IDisposable
     {
         Scenes.ActiveScene.DestroyAll();
         Scenes.KeptScene.DestroyAll();
-        if (s_current == this) s_current = null;
+        if (s_current != this) return;
+        s_current = null;
+        Logging.Log.Logger = Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance;
+        Storage.SaveStore.Current = null;
     }
 }

@@ -36,7 +36,7 @@ public sealed class GameTimeProvider : TimeProvider
     /// <summary>Fires every timer whose time has come, earliest first; timers set while firing wait for the next pass.</summary>
     internal void FireDue()
     {
-        var now = _clock.Time;
+        var now = _clock.Time + Clock.Tolerance;
         foreach (var timer in _timers)
             if (timer.DueAt <= now) _due.Add(timer);
         if (_due.Count == 0) return;

@@ -31,7 +31,7 @@ public sealed class DelayedCalls
     internal void RunDue()
     {
         if (_calls.Count == 0) return;
-        var now = _clock.Time;
+        var now = _clock.Time + Loop.Clock.Tolerance;
         _calls.RemoveAll(static call => call.Target.IsDestroyed);
         var due = _calls.Where(call => call.DueAt <= now).OrderBy(call => call.DueAt).ThenBy(call => call.Order).ToList();
         foreach (var call in due)

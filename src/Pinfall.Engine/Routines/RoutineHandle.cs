@@ -59,5 +59,5 @@ public sealed class RoutineHandle
         }
     }
 
-    internal bool IsDue(double now) => ResumeWhen is { } condition ? condition() : now >= ResumeAt;
+    internal bool IsDue(double now) => ResumeWhen is { } condition ? condition() : now + Loop.Clock.Tolerance >= ResumeAt;
 }
