@@ -141,6 +141,23 @@ public sealed class SequenceTests
     }
 
     [Fact]
+    public void A_sequence_of_zero_length_shows_its_end_state_on_its_first_update()
+    {
+        var colour = new Box<Vector4>(Vector4.Zero);
+        var knob = new Box<float>(0f);
+        var sequence = _runner.Sequence()
+            .Join(_runner.To(colour.Get, colour.Set, Vector4.One, 0f))
+            .Join(_runner.To(knob.Get, knob.Set, -10f, 0f).OnComplete(Note("knob done")))
+            .OnComplete(Note("done"));
+
+        _runner.Update(0f);
+
+        Assert.Equal((Vector4.One, -10f), (colour.Value, knob.Value));
+        Assert.Equal(["knob done", "done"], _log);
+        Assert.False(sequence.IsActive);
+    }
+
+    [Fact]
     public void A_callback_may_complete_or_kill_its_own_sequence()
     {
         var box = new Box<float>(0f);
