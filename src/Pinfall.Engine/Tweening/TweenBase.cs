@@ -64,6 +64,7 @@ public abstract class TweenBase
     /// <summary>
     /// Jumps to the end at once, as if all the remaining time passed in one step: every sequence callback on the way
     /// fires once, then the completion callback. A tween that loops for ever ends at the end of the loop in progress.
+    /// Asked from a callback of the tween's own update, it happens as soon as that update has got where it was going.
     /// Does nothing on a tween that is already over.
     /// </summary>
     public void Complete()
