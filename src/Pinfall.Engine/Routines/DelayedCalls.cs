@@ -1,0 +1,43 @@
+using System.Reflection;
+using Pinfall.Engine.Core;
+
+namespace Pinfall.Engine.Routines;
+
+/// <summary>Delayed calls of a component's named parameterless method; they end when the component is destroyed.</summary>
+public sealed class DelayedCalls
+{
+    private sealed record Call(Component Target, string MethodName, MethodInfo Method, double DueAt, long Order);
+
+    private readonly List<Call> _calls = new();
+    private readonly Loop.Clock _clock;
+    private long _order;
+
+    internal DelayedCalls(Loop.Clock clock) => _clock = clock;
+
+    internal void Schedule(Component target, string methodName, float seconds)
+    {
+        var method = target.GetType().GetMethod(methodName,
+                         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+                     ?? throw new ArgumentException($"{target.GetType().Name} has no parameterless method {methodName}.", nameof(methodName));
+        _calls.Add(new Call(target, methodName, method, _clock.Time + Math.Max(0, seconds), _order++));
+    }
+
+    internal void Cancel(Component target, string methodName)
+        => _calls.RemoveAll(call => call.Target == target && call.MethodName == methodName);
+
+    internal bool IsPending(Component target, string methodName)
+        => _calls.Exists(call => call.Target == target && call.MethodName == methodName);
+
+    internal void RunDue()
+    {
+        if (_calls.Count == 0) return;
+        var now = _clock.Time + Loop.Clock.Tolerance;
+        _calls.RemoveAll(static call => call.Target.IsDestroyed);
+        var due = _calls.Where(call => call.DueAt <= now).OrderBy(call => call.DueAt).ThenBy(call => call.Order).ToList();
+        foreach (var call in due)
+        {
+            if (!_calls.Remove(call) || call.Target.IsDestroyed) continue;
+            call.Method.Invoke(call.Target, null);
+        }
+    }
+}

@@ -1,0 +1,21 @@
+using Pinfall.Engine.Core;
+
+namespace Pinfall.Engine.Tests.Core;
+
+/// <summary>Writes every lifecycle call it gets into a shared journal, as "name:Hook".</summary>
+public sealed class Recorder : Component
+{
+    public List<string> Journal = new();
+    public string Label = "";
+
+    private void Note(string hook) => Journal.Add($"{Label}:{hook}");
+
+    protected internal override void Awake() => Note("Awake");
+    protected internal override void OnEnable() => Note("OnEnable");
+    protected internal override void Start() => Note("Start");
+    protected internal override void FixedUpdate() => Note("FixedUpdate");
+    protected internal override void Update() => Note("Update");
+    protected internal override void LateUpdate() => Note("LateUpdate");
+    protected internal override void OnDisable() => Note("OnDisable");
+    protected internal override void OnDestroy() => Note("OnDestroy");
+}
