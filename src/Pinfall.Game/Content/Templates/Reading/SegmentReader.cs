@@ -1,0 +1,21 @@
+using System.Numerics;
+
+namespace Pinfall.Game.Content.Templates;
+
+/// <summary>Reads a segment file: its bottom marker, optional spawn point and elements.</summary>
+internal static class SegmentReader
+{
+    /// <summary>No coordinate of a segment lies further than this from its top centre.</summary>
+    public const float CoordinateLimit = 20f;
+
+    public static SegmentDefinition Read(string name, JsonField root)
+    {
+        root.AllowOnly("bottom", "spawn", "elements");
+        var bottomField = root.Required("bottom");
+        var bottom = bottomField.Point(CoordinateLimit);
+        if (bottom.Y > -1f) throw JsonField.Fail(bottomField.Path, "must lie at least 1 unit below the segment's top (y -1 or less)");
+        Vector2? spawn = root.Optional("spawn")?.Point(CoordinateLimit);
+        var elements = root.Required("elements").Items().Select(SegmentElementReader.Read).ToList();
+        return new SegmentDefinition(name, bottom, spawn, elements);
+    }
+}

@@ -1,0 +1,102 @@
+using System.Text.Json;
+
+namespace Pinfall.Game.Content.Templates;
+
+/// <summary>
+/// Reads the segment files (segments/*.json) and stage files (stages/*.json) of a content folder, each in file name
+/// order. Every file is validated on its own: a faulty one is left out with a <see cref="ContentProblem"/> naming it
+/// and the field at fault, and the rest still load. A stage naming a faulty or missing segment is left out too.
+/// </summary>
+public static class StageContentReader
+{
+    public const string SegmentsFolder = "segments";
+    public const string StagesFolder = "stages";
+
+    private static readonly JsonDocumentOptions DocumentOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        MaxDepth = 16,
+    };
+
+    public static StageContent Read(string contentFolder)
+    {
+        var problems = new List<ContentProblem>();
+        var segments = new Dictionary<string, SegmentDefinition>(StringComparer.Ordinal);
+        var faultySegments = new HashSet<string>(StringComparer.Ordinal);
+        var segmentList = new List<SegmentDefinition>();
+
+        foreach (var file in FilesOf(contentFolder, SegmentsFolder, problems))
+        {
+            var name = file.Name;
+            var segment = ReadFile(file, problems, root => SegmentReader.Read(name, root));
+            if (segment is null)
+            {
+                faultySegments.Add(name);
+                continue;
+            }
+            segments[name] = segment;
+            segmentList.Add(segment);
+        }
+
+        var stages = new List<StageDefinition>();
+        foreach (var file in FilesOf(contentFolder, StagesFolder, problems))
+            if (ReadFile(file, problems, root => StageReader.Read(file.Name, root, segments, faultySegments)) is { } stage)
+                stages.Add(stage);
+
+        return new StageContent(segmentList, stages, problems);
+    }
+
+    /// <summary>A content file: its name without extension, where it is, and how problems name it ("stages/a.json").</summary>
+    private sealed record ContentFile(string Name, string FullPath, string Relative);
+
+    private static List<ContentFile> FilesOf(string contentFolder, string folder, List<ContentProblem> problems)
+    {
+        var path = Path.Combine(contentFolder, folder);
+        if (!Directory.Exists(path))
+        {
+            problems.Add(new ContentProblem(folder, "", $"the folder is missing (looked in {Path.GetFullPath(path)})"));
+            return [];
+        }
+        return Directory.GetFiles(path, "*.json")
+            .Select(full => Path.GetFileName(full))
+            .Order(StringComparer.Ordinal)
+            .Select(file => new ContentFile(Path.GetFileNameWithoutExtension(file), Path.Combine(path, file), $"{folder}/{file}"))
+            .ToList();
+    }
+
+    private static T? ReadFile<T>(ContentFile file, List<ContentProblem> problems, Func<JsonField, T> read) where T : class
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllText(file.FullPath), DocumentOptions);
+            return read(new JsonField(document.RootElement, ""));
+        }
+        catch (ContentFieldException fault)
+        {
+            problems.Add(new ContentProblem(file.Relative, fault.Field, fault.Message));
+        }
+        catch (JsonException fault)
+        {
+            var where = fault.LineNumber is { } line ? $"line {line + 1}, column {fault.BytePositionInLine + 1}" : "";
+            problems.Add(new ContentProblem(file.Relative, where, $"is not valid JSON ({Reason(fault)})"));
+        }
+        catch (IOException fault)
+        {
+            problems.Add(new ContentProblem(file.Relative, "", $"could not be read ({fault.Message})"));
+        }
+        catch (UnauthorizedAccessException fault)
+        {
+            problems.Add(new ContentProblem(file.Relative, "", $"could not be read ({fault.Message})"));
+        }
+        return null;
+    }
+
+    // The parser's message ends with the position, which the problem already names.
+    private static string Reason(JsonException fault)
+    {
+        var message = fault.Message;
+        var position = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        return (position < 0 ? message : message[..position]).TrimEnd('.', ' ');
+    }
+}

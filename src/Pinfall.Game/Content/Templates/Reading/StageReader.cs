@@ -1,0 +1,43 @@
+namespace Pinfall.Game.Content.Templates;
+
+/// <summary>Reads a stage file against the segments already read; a segment it names must exist and be sound.</summary>
+internal static class StageReader
+{
+    public const int MaxLimitCount = 10000;
+    public const float MaxSpawnCount = 10000f;
+
+    public static StageDefinition Read(string name, JsonField root, IReadOnlyDictionary<string, SegmentDefinition> segments,
+        IReadOnlySet<string> faultySegments)
+    {
+        root.AllowOnly("_spawnCnt", "_stageParts", "ground");
+        var spawnCount = root.Required("_spawnCnt").Number(0f, MaxSpawnCount);
+        var parts = root.Required("_stageParts").Items().Select(part => ReadPart(part, segments, faultySegments)).ToList();
+        if (parts.Count > 0 && parts[0].Segment.Spawn is null)
+            throw JsonField.Fail(root.Required("_stageParts").Path + "[0]._Template",
+                $"segment \"{parts[0].Segment.Name}\" opens the stage but has no \"spawn\" point");
+        var ground = ReadGround(root.Required("ground"));
+        return new StageDefinition(name, spawnCount, parts, ground);
+    }
+
+    private static StagePartDefinition ReadPart(JsonField part, IReadOnlyDictionary<string, SegmentDefinition> segments,
+        IReadOnlySet<string> faultySegments)
+    {
+        part.AllowOnly("_Template", "_LimitCount");
+        var templateField = part.Required("_Template");
+        var segmentName = templateField.Text();
+        if (!segments.TryGetValue(segmentName, out var segment))
+            throw JsonField.Fail(templateField.Path, faultySegments.Contains(segmentName)
+                ? $"segment \"{segmentName}\" was not loaded: its file is faulty"
+                : $"names no segment file (looked for segments/{segmentName}.json)");
+        var limit = part.Required("_LimitCount").WholeNumber(0, MaxLimitCount);
+        return new StagePartDefinition(segment, limit);
+    }
+
+    private static GroundDefinition ReadGround(JsonField ground)
+    {
+        ground.AllowOnly("width", "wallHeight");
+        return new GroundDefinition(
+            ground.Required("width").Number(1f, 2f * SegmentReader.CoordinateLimit),
+            ground.Required("wallHeight").Number(0.2f, 10f));
+    }
+}
