@@ -16,6 +16,7 @@ internal sealed class PhysicsBody
     // The play is planar: bodies slide in x and y and may spin. (MotionAxes.PlaneXY blew piles up into NaN.)
     private const MotionAxes PlanarMotion = MotionAxes.LinearX | MotionAxes.LinearY | MotionAxes.Angular;
     private const float MinimumExtent = 1e-4f;
+    private const float AngularDamping = 0.005f;
 
     private readonly List<ShapeLink> _shapes = new(1);
     private int _syncedVersion;
@@ -32,6 +33,8 @@ internal sealed class PhysicsBody
         Rigid.AllowedMotion = PlanarMotion;
         Rigid.MotionType = ToMotionType(kind);
         if (kind == BodyKind.Dynamic) Rigid.AffectedByGravity = owner?.UseGravity ?? true;
+        // Bodies fly freely as in the game's original engine; only spin fades a little.
+        Rigid.Damping = (0f, AngularDamping);
         PlaceAtTransform();
         _syncedVersion = transform.Version;
         if (onBeginCollide is not null) Rigid.BeginCollide += arbiter => onBeginCollide(this, arbiter);
@@ -51,8 +54,19 @@ internal sealed class PhysicsBody
     /// <summary>Position in its system's list of bodies of the same kind.</summary>
     public int Slot { get; set; } = -1;
 
-    /// <summary>Set by <see cref="Rigidbody.Sleep"/> until the solver has put the body to rest.</summary>
-    public bool SleepRequested { get; set; }
+    /// <summary>
+    /// A sleep (false) or wake (true) asked for since the last step; the solver applies it in the next one, so until
+    /// then this is what the body's state is taken to be.
+    /// </summary>
+    public bool? PendingActivation { get; set; }
+
+    public bool IsSleeping => PendingActivation is { } awake ? !awake : !Rigid.IsActive;
+
+    public void SetActivation(bool awake)
+    {
+        Rigid.SetActivationState(awake);
+        PendingActivation = awake;
+    }
 
     /// <summary>Whether the body was awake after the previous step (its last motion still has to be written).</summary>
     public bool WasActive { get; set; }
@@ -121,11 +135,7 @@ internal sealed class PhysicsBody
         else if (moved)
         {
             PlaceAtTransform();
-            if (Kind == BodyKind.Dynamic)
-            {
-                Rigid.SetActivationState(true);
-                SleepRequested = false;
-            }
+            if (Kind == BodyKind.Dynamic) SetActivation(true);
         }
         _syncedVersion = Transform.Version;
     }

@@ -69,7 +69,7 @@ public sealed class PhysicsSystem : IDisposable
             var active = body.Rigid.IsActive;
             if (active || body.WasActive) body.WriteToTransform();
             body.WasActive = active;
-            if (!active) body.SleepRequested = false;
+            body.PendingActivation = null;
         }
 
         _triggers.Compare();

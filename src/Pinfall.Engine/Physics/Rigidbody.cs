@@ -57,7 +57,7 @@ public sealed class Rigidbody : Component
         {
             if (_body is null) return;
             _body.Rigid.Velocity = value.ToJitter();
-            _body.SleepRequested = false;
+            if (value != Vector3.Zero) _body.SetActivation(true);
         }
     }
 
@@ -69,12 +69,12 @@ public sealed class Rigidbody : Component
         {
             if (_body is null) return;
             _body.Rigid.AngularVelocity = value.ToJitter();
-            _body.SleepRequested = false;
+            if (value != Vector3.Zero) _body.SetActivation(true);
         }
     }
 
     /// <summary>True while the body rests (or was told to) and is not simulated.</summary>
-    public bool IsSleeping => _body is null || _body.SleepRequested || !_body.Rigid.IsActive;
+    public bool IsSleeping => _body?.IsSleeping ?? true;
 
     internal PhysicsBody? Body
     {
@@ -86,17 +86,13 @@ public sealed class Rigidbody : Component
     public void AddForce(Vector3 force, ForceMode mode)
     {
         if (_body is not { Kind: BodyKind.Dynamic } body) return;
-        body.SleepRequested = false;
-        if (mode == ForceMode.VelocityChange)
-        {
-            body.Rigid.Velocity = (body.Rigid.Velocity.ToNumerics() + force).ToJitter();
-            body.Rigid.SetActivationState(true);
-        }
+        if (mode == ForceMode.VelocityChange) body.Rigid.Velocity = (body.Rigid.Velocity.ToNumerics() + force).ToJitter();
         else
         {
             var impulse = force.ToJitter();
             body.Rigid.ApplyImpulse(in impulse, true);
         }
+        body.SetActivation(true);
     }
 
     /// <summary>Stops the body and lets it rest until something touches or moves it.</summary>
@@ -108,15 +104,13 @@ public sealed class Rigidbody : Component
             _body.Rigid.Velocity = JVector.Zero;
             _body.Rigid.AngularVelocity = JVector.Zero;
         }
-        _body.Rigid.SetActivationState(false);
-        _body.SleepRequested = true;
+        _body.SetActivation(false);
     }
 
     public void WakeUp()
     {
         if (_body is null) return;
-        _body.Rigid.SetActivationState(true);
-        _body.SleepRequested = false;
+        _body.SetActivation(true);
     }
 
     protected internal override void OnEnable() => World.Physics.AddRigidbody(this);
