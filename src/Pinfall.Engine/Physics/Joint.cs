@@ -34,22 +34,13 @@ public abstract class Joint : Component
     public float BreakForce
     {
         get => _breakForce;
-        set
-        {
-            _breakForce = value;
-            // A resting chain is not solved, so it would never feel its new limit.
-            _link?.WakeBodies();
-        }
+        set => _breakForce = value;
     }
 
     public float BreakTorque
     {
         get => _breakTorque;
-        set
-        {
-            _breakTorque = value;
-            _link?.WakeBodies();
-        }
+        set => _breakTorque = value;
     }
 
     /// <summary>Where the joint holds, in this object's local space.</summary>

@@ -9,28 +9,31 @@ internal sealed class JointLink(Joint joint, Jitter2.Dynamics.Constraints.Joint 
 
     public bool IsLive { get; private set; } = true;
 
+    // A resting chain is not solved; the impulses of its last solved substep still tell the load it carries.
+
     /// <summary>The force that held the bodies together in the last substep.</summary>
     public float Force(float substepTime) => linear.Impulse.Length() / substepTime;
 
     /// <summary>The torque that kept the bodies from turning off the hinge axis in the last substep.</summary>
     public float Torque(float substepTime) => angular.Impulse.Length() / substepTime;
 
-    public bool IsResting => !linear.Body1.IsActive && !linear.Body2.IsActive;
-
     public bool Involves(PhysicsBody body) => linear.Body1 == body.Rigid || linear.Body2 == body.Rigid;
 
-    public void WakeBodies()
-    {
-        linear.Body1.SetActivationState(true);
-        linear.Body2.SetActivationState(true);
-    }
-
-    /// <summary>Takes the constraints out of the solver (unless the solver already dropped them with a body).</summary>
+    /// <summary>Takes the constraints out of the solver (unless the solver already dropped them with a body) and
+    /// wakes what they held, so that it moves off.</summary>
     public void Remove()
     {
         if (!IsLive) return;
         IsLive = false;
-        if (linear.IsValid) constraints.Remove();
+        if (!linear.IsValid) return;
+        Wake(linear.Body1);
+        Wake(linear.Body2);
+        constraints.Remove();
+    }
+
+    private static void Wake(Jitter2.Dynamics.RigidBody body)
+    {
+        if (body.MotionType != Jitter2.Dynamics.MotionType.Static) body.SetActivationState(true);
     }
 
     /// <summary>The solver removed the constraints along with one of the bodies.</summary>

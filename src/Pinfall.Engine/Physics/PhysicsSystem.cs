@@ -58,8 +58,9 @@ public sealed class PhysicsSystem : IDisposable
     /// </summary>
     public void Step(float dt)
     {
-        LinkPendingJoints();
         foreach (var body in _bodies) body.SyncFromTransform(dt);
+        // After the sync: a joint anchors where its bodies are now.
+        LinkPendingJoints();
 
         _world.Step(dt, _world.RigidBodies.ActiveCount >= MultiThreadedFrom);
 
@@ -225,7 +226,6 @@ public sealed class PhysicsSystem : IDisposable
     {
         foreach (var link in _joints)
         {
-            if (link.IsResting) continue;
             var force = link.Force(substepTime);
             if (force > link.Joint.BreakForce || link.Torque(substepTime) > link.Joint.BreakTorque) _breaks.Add((link, force));
         }
