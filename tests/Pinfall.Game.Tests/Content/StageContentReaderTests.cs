@@ -1,0 +1,120 @@
+using System.Numerics;
+using Pinfall.Game.Content.Templates;
+
+namespace Pinfall.Game.Tests.Content;
+
+public sealed class StageContentReaderTests : IDisposable
+{
+    private readonly ContentFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void A_sound_stage_comes_with_its_segment_elements_count_and_ground()
+    {
+        _folder.WithSegment("funnel", ContentFolder.Segment).WithStage("first", ContentFolder.Stage);
+
+        var content = StageContentReader.Read(_folder.Path);
+
+        Assert.Empty(content.Problems);
+        var stage = Assert.Single(content.Stages);
+        Assert.Equal("first", stage.Name);
+        Assert.Equal(10.5f, stage.SpawnCount);
+        Assert.Equal(new GroundDefinition(4.5f, 1.8f), stage.Ground);
+        var part = Assert.Single(stage.Parts);
+        Assert.Equal(4, part.LimitCount);
+        Assert.Equal(new Vector2(0f, -6.5f), part.Segment.Bottom);
+        Assert.Equal(new Vector2(0f, -0.8f), part.Segment.Spawn);
+        Assert.Collection(part.Segment.Elements,
+            wall => Assert.Equal(new WallElement(new Vector2(-2.25f, 1f), new Vector2(-2.25f, -6.5f), 0.2f), wall),
+            funnel => Assert.Equal(new FunnelElement(-2.6f, -3.6f, 4.5f, 0.7f, 0f, 0.25f), funnel),
+            pin => Assert.Equal(new PinElement(new Vector2(0.65f, -3.8f), 2f, 15f), pin));
+    }
+
+    public static TheoryData<string, string, string, string, string> FaultyFiles => new()
+    {
+        { "segment without a bottom", """{ "elements": [] }""", "segments/funnel.json", "bottom", "is missing" },
+        { "segment bottom above its top", """{ "bottom": [0, 2], "elements": [] }""", "segments/funnel.json", "bottom", "below the segment's top" },
+        { "unknown element kind", """{ "bottom": [0, -6], "spawn": [0, -1], "elements": [ { "kind": "wall", "from": [0, 0], "to": [1, 0] }, { "kind": "gate" } ] }""",
+            "segments/funnel.json", "elements[1].kind", "\"gate\" is not a known element kind" },
+        { "misspelt element key", """{ "bottom": [0, -6], "spawn": [0, -1], "elements": [ { "kind": "pin", "postion": [0, -3] } ] }""",
+            "segments/funnel.json", "elements[0].postion", "is not a known key" },
+        { "point with one number", """{ "bottom": [0, -6], "spawn": [0], "elements": [] }""", "segments/funnel.json", "spawn", "must be a point [x, y]" },
+        { "funnel opening outside its width", """{ "bottom": [0, -6], "spawn": [0, -1], "elements": [ { "kind": "funnel", "top": -2, "bottom": -3, "width": 4, "opening": 1, "x": 1.8 } ] }""",
+            "segments/funnel.json", "elements[0].x", "outside the funnel's width" },
+        { "broken JSON", "{ \"bottom\": [0, -6],\n  \"elements\": [ }", "segments/funnel.json", "line 2, column", "is not valid JSON" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FaultyFiles))]
+    public void A_faulty_segment_is_named_with_its_field_and_its_stage_is_left_out_too(string _, string segment,
+        string file, string field, string message)
+    {
+        _folder.WithSegment("funnel", segment).WithStage("first", ContentFolder.Stage);
+
+        var content = StageContentReader.Read(_folder.Path);
+
+        Assert.Empty(content.Stages);
+        Assert.Collection(content.Problems,
+            problem =>
+            {
+                Assert.Equal(file, problem.File);
+                Assert.StartsWith(field, problem.Field);
+                Assert.Contains(message, problem.Message);
+            },
+            stage => Assert.Equal(new ContentProblem("stages/first.json", "_stageParts[0]._Template",
+                "segment \"funnel\" was not loaded: its file is faulty"), stage));
+    }
+
+    public static TheoryData<string, string, string> FaultyStages => new()
+    {
+        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2.5 } ], "ground": { "width": 4, "wallHeight": 1 } }""",
+            "_stageParts[0]._LimitCount", "must be a whole number from 0 to 10000 (found 2.5)" },
+        { """{ "_spawnCnt": -1, "_stageParts": [], "ground": { "width": 4, "wallHeight": 1 } }""",
+            "_spawnCnt", "must be from 0 to 10000 (found -1)" },
+        { """{ "spawnCount": 10, "_stageParts": [], "ground": { "width": 4, "wallHeight": 1 } }""",
+            "spawnCount", "is not a known key here (known: _spawnCnt, _stageParts, ground)" },
+        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funel", "_LimitCount": 2 } ], "ground": { "width": 4, "wallHeight": 1 } }""",
+            "_stageParts[0]._Template", "names no segment file (looked for segments/funel.json)" },
+        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "no-spawn", "_LimitCount": 2 } ], "ground": { "width": 4, "wallHeight": 1 } }""",
+            "_stageParts[0]._Template", "segment \"no-spawn\" opens the stage but has no \"spawn\" point" },
+        { """{ "_spawnCnt": 10, "_stageParts": [], "ground": { "width": 4 } }""", "ground.wallHeight", "is missing" },
+        { """[ 1, 2 ]""", "", "must be an object { ... } (found a list)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FaultyStages))]
+    public void A_faulty_stage_is_named_with_its_field_while_the_sound_ones_still_load(string stage, string field, string message)
+    {
+        _folder.WithSegment("funnel", ContentFolder.Segment)
+            .WithSegment("no-spawn", """{ "bottom": [0, -6], "elements": [] }""")
+            .WithStage("a-faulty", stage)
+            .WithStage("b-sound", ContentFolder.Stage);
+
+        var content = StageContentReader.Read(_folder.Path);
+
+        Assert.Equal(new ContentProblem("stages/a-faulty.json", field, message), Assert.Single(content.Problems));
+        Assert.Equal("b-sound", Assert.Single(content.Stages).Name);
+    }
+
+    [Fact]
+    public void Stages_come_in_file_name_order()
+    {
+        _folder.WithSegment("funnel", ContentFolder.Segment);
+        foreach (var name in new[] { "b", "10", "a", "02" }) _folder.WithStage(name, ContentFolder.Stage);
+
+        var content = StageContentReader.Read(_folder.Path);
+
+        Assert.Equal(["02", "10", "a", "b"], content.Stages.Select(stage => stage.Name));
+    }
+
+    [Fact]
+    public void A_missing_folder_is_a_problem_not_a_crash()
+    {
+        var content = StageContentReader.Read(Path.Combine(_folder.Path, "nowhere"));
+
+        Assert.Empty(content.Stages);
+        Assert.Equal(["segments", "stages"], content.Problems.Select(problem => problem.File));
+        Assert.All(content.Problems, problem => Assert.StartsWith("the folder is missing", problem.Message));
+    }
+}
