@@ -1,0 +1,18 @@
+using Pinfall.Engine.Loop;
+
+namespace Pinfall.Game.Scenes;
+
+/// <summary>
+/// The game's scenes. The host registers them once per world and then loads <see cref="FirstSceneName"/>, the
+/// loading scene, which brings in the game scene by itself.
+/// </summary>
+public static class PinfallScenes
+{
+    public const string FirstSceneName = LoadingScene.Name;
+
+    public static void Register(GameWorld world, GameServices services)
+    {
+        world.Scenes.Register(LoadingScene.Definition());
+        world.Scenes.Register(GameScene.Definition(services));
+    }
+}
