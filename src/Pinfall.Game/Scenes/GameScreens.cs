@@ -22,14 +22,14 @@ internal static class GameScreens
     {
         var screen = Ui.FullScreen("InGameScreen", canvas);
         var component = screen.AddComponent<InGameScreen>();
-        var level = Ui.Node("LevelText", screen.Transform, Top, new Vector2(0f, -64f), new Vector2(300f, 60f));
+        var level = Ui.Node("LevelText", screen.Transform, Top, new Vector2(0f, -64f), new Vector2(220f, 60f));
         component._LevelTxt = Ui.Label(level, "", 44f, Palette.Paper, bold: true);
 
-        var balance = Ui.Node("CoinBalance", screen.Transform, TopRight, new Vector2(-92f, -64f), new Vector2(160f, 48f));
+        var balance = Ui.Node("CoinBalance", screen.Transform, TopRight, new Vector2(-86f, -64f), new Vector2(148f, 48f));
         Ui.Fill(balance, Palette.Haze, 24f).RaycastTarget = false;
         var icon = Ui.Node("CoinIcon", balance.Transform, new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(32f, 32f));
         CoinImage(icon);
-        var amount = Ui.Node("Amount", balance.Transform, Middle, new Vector2(18f, 0f), new Vector2(110f, 48f));
+        var amount = Ui.Node("Amount", balance.Transform, Middle, new Vector2(18f, 0f), new Vector2(100f, 48f));
         balance.AddComponent<TotalCoinText>()._amountText = Ui.Label(amount, "", 30f, Palette.Paper, bold: true);
         return component;
     }

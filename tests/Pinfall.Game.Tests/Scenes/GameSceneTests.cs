@@ -1,5 +1,6 @@
 using Pinfall.Engine.Core;
 using Pinfall.Engine.UI;
+using Pinfall.Game.Content;
 using Pinfall.Game.Economy;
 using Pinfall.Game.Flow;
 using Pinfall.Game.Scenes;
@@ -45,7 +46,11 @@ public sealed class GameSceneTests : IDisposable
         Assert.False(sequencer._readyScreen.GameObject.ActiveSelf);
         Assert.False(BonusStageManager._Singleton!._progress.GameObject.ActiveSelf);
 
-        Assert.True(_game.Host.RunUntil(() => sequencer._winScreen.GameObject.ActiveSelf, maxSeconds: 15));
+        var burst = ((TimedWinStage)firstStage)._winEffectSequencer._winEffect;
+        Assert.True(_game.Host.RunUntil(() => burst.ParticleCount > 0, maxSeconds: 15));
+        Assert.False(sequencer._winScreen.GameObject.ActiveSelf);
+
+        Assert.True(_game.Host.RunUntil(() => sequencer._winScreen.GameObject.ActiveSelf, maxSeconds: 3));
         Assert.Equal("+50", sequencer._winScreen._coinText!.Value);
         Assert.Equal(0, TotalCoin.Value);
         Assert.Equal("0", BalanceLabel());
