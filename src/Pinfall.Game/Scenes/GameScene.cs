@@ -31,9 +31,11 @@ public static class GameScene
     /// <summary>Vertical view angle that fits a 4.5-unit-wide segment across the portrait screen.</summary>
     private const float FieldOfView = 48f;
 
-    public static SceneDefinition Definition(GameServices services) => new(Name, _ => Build(services));
+    /// <param name="services">The platform services the scene's components talk to.</param>
+    /// <param name="autoPlay">Adds an <see cref="AutoPlayer"/> that taps through the levels, for runs without a window.</param>
+    public static SceneDefinition Definition(GameServices services, bool autoPlay) => new(Name, _ => Build(services, autoPlay));
 
-    private static void Build(GameServices services)
+    private static void Build(GameServices services, bool autoPlay)
     {
         AddCamera();
         AddServices(services);
@@ -58,6 +60,8 @@ public static class GameScene
         sequencer._winScreen = win;
         sequencer._loseScreen = lose;
         sequencer._inGameScreen = inGame;
+
+        if (autoPlay) Service<AutoPlayer>("AutoPlayer")._sequencer = sequencer;
     }
 
     private static void AddCamera()

@@ -10,9 +10,12 @@ public static class PinfallScenes
 {
     public const string FirstSceneName = LoadingScene.Name;
 
-    public static void Register(GameWorld world, GameServices services)
+    /// <param name="world">The world to register the scenes with.</param>
+    /// <param name="services">The platform services of the run; the caller keeps and disposes them.</param>
+    /// <param name="autoPlay">Whether the game taps through its levels by itself, as a run without a window needs.</param>
+    public static void Register(GameWorld world, GameServices services, bool autoPlay = false)
     {
         world.Scenes.Register(LoadingScene.Definition());
-        world.Scenes.Register(GameScene.Definition(services));
+        world.Scenes.Register(GameScene.Definition(services, autoPlay));
     }
 }

@@ -13,9 +13,9 @@ namespace Pinfall.Game.Tests.Scenes;
 /// </summary>
 public sealed class PlayedGame : IDisposable
 {
-    public PlayedGame()
+    public PlayedGame(bool autoPlay = false)
     {
-        PinfallScenes.Register(Host.World, GameServices.None);
+        PinfallScenes.Register(Host.World, GameServices.None, autoPlay);
     }
 
     public GameHost Host { get; } = new(frameTime: 0.02f);
