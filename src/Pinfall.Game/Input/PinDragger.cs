@@ -33,9 +33,6 @@ public sealed class PinDragger : Component
     private PinView? target;
     private bool isMouseDragging;
 
-    // Without touches the engine also reports the mouse as a finger; these keep one press from being taken twice.
-    [NonSerialized] private long _fingerDownFrame = -1;
-    [NonSerialized] private long _fingerUpFrame = -1;
     [NonSerialized] private InputState? _input;
 
     /// <summary>The pin under <paramref name="screenPoint"/>, or none.</summary>
@@ -72,28 +69,30 @@ public sealed class PinDragger : Component
     {
         if (isLocked) return;
         var input = World.Input;
-        var frame = World.Clock.FrameCount;
-        if (input.MousePressedThisFrame && _fingerDownFrame != frame) Press(input.MousePosition);
-        if (input.MouseReleasedThisFrame && _fingerUpFrame != frame) Release(input.MousePosition);
+        if (input.MousePressedThisFrame) Press(input.MousePosition);
+        if (input.MouseReleasedThisFrame) Release(input.MousePosition);
         if (isMouseDragging) Motion(input.MousePosition);
     }
 
     private void OnFingerDown(Finger finger)
     {
-        _fingerDownFrame = World.Clock.FrameCount;
-        Press(finger.ScreenPosition);
+        if (!IsMouse(finger)) Press(finger.ScreenPosition);
     }
 
     private void OnFingerMove(Finger finger)
     {
-        if (target.IsAlive()) Motion(finger.ScreenPosition);
+        if (!IsMouse(finger) && target.IsAlive()) Motion(finger.ScreenPosition);
     }
 
     private void OnFingerUp(Finger finger)
     {
-        _fingerUpFrame = World.Clock.FrameCount;
-        Release(finger.ScreenPosition);
+        if (!IsMouse(finger)) Release(finger.ScreenPosition);
     }
+
+    // Without touches the engine reports the held mouse as finger 0 as well. That finger is left to the mouse path,
+    // so a mouse gesture is taken once and isLocked governs it.
+    private bool IsMouse(Finger finger)
+        => finger.Index == 0 && (_input!.MouseHeld || _input.MouseReleasedThisFrame);
 
     private void Press(Vector2 point)
     {
