@@ -78,7 +78,8 @@ public sealed class StageContentReaderTests : IDisposable
             "_stageParts[0]._Template", "names no segment file (looked for segments/funel.json)" },
         { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "no-spawn", "_LimitCount": 2 } ], "ground": { "width": 4, "wallHeight": 1 } }""",
             "_stageParts[0]._Template", "segment \"no-spawn\" opens the stage but has no \"spawn\" point" },
-        { """{ "_spawnCnt": 10, "_stageParts": [], "ground": { "width": 4 } }""", "ground.wallHeight", "is missing" },
+        { """{ "_spawnCnt": 10, "_stageParts": [], "ground": { "width": 4, "wallHeight": 1 } }""", "_stageParts", "must list at least one segment" },
+        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2 } ], "ground": { "width": 4 } }""", "ground.wallHeight", "is missing" },
         { """[ 1, 2 ]""", "", "must be an object { ... } (found a list)" },
     };
 

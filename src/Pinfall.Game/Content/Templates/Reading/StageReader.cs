@@ -11,9 +11,12 @@ internal static class StageReader
     {
         root.AllowOnly("_spawnCnt", "_stageParts", "ground");
         var spawnCount = root.Required("_spawnCnt").Number(0f, MaxSpawnCount);
-        var parts = root.Required("_stageParts").Items().Select(part => ReadPart(part, segments, faultySegments)).ToList();
-        if (parts.Count > 0 && parts[0].Segment.Spawn is null)
-            throw JsonField.Fail(root.Required("_stageParts").Path + "[0]._Template",
+        var partsField = root.Required("_stageParts");
+        var parts = partsField.Items().Select(part => ReadPart(part, segments, faultySegments)).ToList();
+        // A stage without segments has no connector to release, so it could never be won.
+        if (parts.Count == 0) throw JsonField.Fail(partsField.Path, "must list at least one segment");
+        if (parts[0].Segment.Spawn is null)
+            throw JsonField.Fail(partsField.Path + "[0]._Template",
                 $"segment \"{parts[0].Segment.Name}\" opens the stage but has no \"spawn\" point");
         var ground = ReadGround(root.Required("ground"));
         return new StageDefinition(name, spawnCount, parts, ground);

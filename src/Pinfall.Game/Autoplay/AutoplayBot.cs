@@ -1,0 +1,71 @@
+using System.Numerics;
+using Pinfall.Engine.Core;
+using Pinfall.Engine.Hosting;
+using Pinfall.Engine.UI;
+using Pinfall.Game.Flow;
+
+namespace Pinfall.Game.Autoplay;
+
+/// <summary>
+/// Plays the game's level loop with nobody at the controls, through the pointer alone: it taps the ready screen,
+/// pulls the pins, presses "next" on the win screen and reports one line per level. The host must be running (or
+/// loading) the game scene.
+/// </summary>
+public sealed class AutoplayBot(GameHost host, AutoplayOptions options)
+{
+    /// <summary>How long the bot waits for a level to be set up: the loading scene and an interstitial fit well within.</summary>
+    private const double SetUpCapSeconds = 60;
+
+    /// <summary>A player's pause before tapping a screen that has just appeared.</summary>
+    private const double ReactionSeconds = 0.5;
+
+    private StageBase? _lastStage;
+
+    /// <summary>
+    /// Plays <paramref name="levels"/> levels, writing each report line to <paramref name="output"/>; stops at the
+    /// first level not won. Returns the process exit code: 0 when every level was won, 1 otherwise.
+    /// </summary>
+    public int Run(int levels, TextWriter output)
+    {
+        for (var i = 0; i < levels; i++)
+        {
+            var report = PlayLevel();
+            output.WriteLine(report?.ToString() ?? "no level was set up within " + SetUpCapSeconds + " s");
+            if (report is not { Won: true }) return 1;
+        }
+        return 0;
+    }
+
+    /// <summary>Plays the next level to its win and presses "next"; null when no level is set up in time.</summary>
+    public LevelReport? PlayLevel()
+    {
+        if (!host.RunUntil(() => ReadySequencer() is not null, SetUpCapSeconds)) return null;
+        var sequencer = ReadySequencer()!;
+        var stage = sequencer.StageInstance!;
+        _lastStage = stage;
+
+        host.RunSeconds(ReactionSeconds);
+        Tap(sequencer._readyScreen._screen);
+        var report = StagePlaythrough.Play(host, stage, options);
+        if (!report.Won) return report;
+
+        host.RunSeconds(ReactionSeconds);
+        Tap(sequencer._winScreen._nextBtn);
+        return report;
+    }
+
+    /// <summary>The level loop once it shows a level the bot has not played yet behind its ready screen.</summary>
+    private GameSequencer? ReadySequencer()
+    {
+        var sequencer = EngineObject.FindFirstObjectByType<GameSequencer>();
+        if (sequencer is null || !sequencer.StageInstance.IsAlive() || sequencer.StageInstance == _lastStage) return null;
+        return sequencer._readyScreen.GameObject.ActiveInHierarchy ? sequencer : null;
+    }
+
+    private void Tap(Component node)
+    {
+        var rect = node.GameObject.GetComponent<RectTransform>() ?? throw new ArgumentException(node.Name + " is not a UI node.");
+        var canvas = node.GameObject.GetComponentInParent<Canvas>() ?? throw new ArgumentException(node.Name + " is not on a canvas.");
+        host.Tap(canvas.CanvasToScreenPoint(rect.GetCanvasRect().Center));
+    }
+}

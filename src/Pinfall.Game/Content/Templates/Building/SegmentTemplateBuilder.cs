@@ -1,0 +1,42 @@
+using System.Numerics;
+using Pinfall.Engine.Core;
+using Pinfall.Game.Input;
+using Pinfall.Game.Stage;
+
+namespace Pinfall.Game.Content.Templates;
+
+/// <summary>Turns a segment definition into a segment template: walls, funnels and pins under a <see cref="TessaronStagePart"/>.</summary>
+internal static class SegmentTemplateBuilder
+{
+    public static TessaronStagePart Build(SegmentDefinition segment)
+    {
+        var root = GameObject.CreateTemplate(segment.Name);
+        var part = root.AddComponent<TessaronStagePart>();
+        foreach (var element in segment.Elements) Add(root.Transform, element);
+
+        var bottom = new GameObject("_Bottom", root.Transform);
+        bottom.Transform.LocalPosition = new Vector3(segment.Bottom, 0f);
+        part._Bottom = bottom.Transform;
+        return part;
+    }
+
+    private static void Add(Transform root, SegmentElement element)
+    {
+        switch (element)
+        {
+            case WallElement wall:
+                WallBuilder.Add(root, "Wall", wall.From, wall.To, wall.Thickness);
+                break;
+            case FunnelElement funnel:
+                WallBuilder.AddFunnel(root, funnel);
+                break;
+            case PinElement pin:
+                var view = PinTemplate.AddTo(root, "Pin", pin.Length);
+                view.Transform.LocalPosition = new Vector3(pin.Position, 0f);
+                view.Transform.LocalRotation = Rotation.AboutZ(pin.Angle);
+                break;
+            default:
+                throw new ArgumentException($"No builder knows the element {element.GetType().Name}.", nameof(element));
+        }
+    }
+}
