@@ -1,0 +1,52 @@
+using Microsoft.Extensions.Logging;
+using Pinfall.Engine.Logging;
+using Pinfall.Engine.Loop;
+using Pinfall.Engine.Storage;
+using Pinfall.Options;
+using Pinfall.Sandbox;
+
+namespace Pinfall.Desktop;
+
+/// <summary>
+/// Runs the game on the desktop: opens the data folder, the log and the save file, builds the world and its first
+/// scene, and hands it to the window loop (or the headless loop).
+/// </summary>
+public sealed class DesktopHost
+{
+    private readonly DesktopOptions _options;
+
+    public DesktopHost(DesktopOptions options) => _options = options;
+
+    public int Run()
+    {
+        if (!_options.Sandbox)
+        {
+            Console.Error.WriteLine("This build holds only the physics sandbox; start it with --sandbox.");
+            return ExitCodes.NoGameScene;
+        }
+        // Checked before anything else: without a display the native window code would crash the process.
+        if (!_options.Headless && !DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return ExitCodes.NoDisplay;
+        }
+
+        string folder;
+        try
+        {
+            folder = DataFolder.Resolve(_options.DataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"The data folder could not be opened: {e.Message}");
+            return ExitCodes.Failed;
+        }
+
+        using var loggerFactory = GameLog.CreateFactory(Path.Combine(folder, DataFolder.LogFileName), LogLevel.Information, toConsole: true);
+        var log = loggerFactory.CreateLogger("Pinfall.Desktop");
+        using var saveStore = new SqliteSaveStore(Path.Combine(folder, DataFolder.SaveFileName), loggerFactory.CreateLogger("Save"));
+        using var world = new GameWorld(loggerFactory, saveStore);
+        SandboxScene.Load(world, _options.Balls);
+        return _options.Headless ? new HeadlessLoop(world, _options).Run() : new WindowLoop(world, _options, log).Run();
+    }
+}
