@@ -1,0 +1,267 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Pinfall.Engine.Core;
+
+namespace Pinfall.Engine.Physics;
+
+/// <summary>
+/// The world's physics: owns the solver, keeps bodies and transforms in step, and after each step tells the objects
+/// involved about triggers entered and left, collisions begun and joints broken. Main thread only; the solver
+/// itself spreads a step over worker threads when there are many bodies awake.
+/// </summary>
+public sealed class PhysicsSystem : IDisposable
+{
+    /// <summary>Substeps per step. Two let a pile 60 balls deep come to rest and sleep; one keeps it jittering.</summary>
+    internal const int Substeps = 2;
+
+    /// <summary>Below this many awake bodies a step is cheaper on one thread than handed out.</summary>
+    internal const int MultiThreadedFrom = 200;
+
+    private readonly World _world;
+    private readonly TriggerTracker _triggers = new();
+    private readonly CollisionQueue _collisions = new();
+    private readonly List<PhysicsBody> _bodies = new(1024);
+    private readonly List<JointLink> _joints = new();
+    private readonly List<Joint> _pendingJoints = new();
+    private readonly List<(JointLink Link, float Force)> _breaks = new();
+    private readonly List<Collider> _colliderBuffer = new();
+    private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private int _rayMask;
+
+    public PhysicsSystem()
+    {
+        _world = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            SubstepCount = Substeps,
+            Gravity = new Jitter2.LinearMath.JVector(0, -9.81f, 0),
+            NarrowPhaseFilter = _triggers,
+        };
+        _rayFilter = AcceptsRayTarget;
+    }
+
+    public Vector3 Gravity
+    {
+        get => _world.Gravity.ToNumerics();
+        set => _world.Gravity = value.ToJitter();
+    }
+
+    /// <summary>Bodies in the solver, fixed ones included.</summary>
+    public int BodyCount => _bodies.Count;
+
+    internal World Solver => _world;
+
+    /// <summary>
+    /// Advances the simulation by <paramref name="dt"/> seconds: moves bodies to where game code put their
+    /// transforms, steps the solver, writes the simulated bodies back, then delivers the step's contacts and breaks.
+    /// </summary>
+    public void Step(float dt)
+    {
+        foreach (var body in _bodies) body.SyncFromTransform(dt);
+        // After the sync: a joint anchors where its bodies are now.
+        LinkPendingJoints();
+
+        _world.Step(dt, _world.RigidBodies.ActiveCount >= MultiThreadedFrom);
+
+        foreach (var body in _bodies)
+        {
+            if (body.Kind != BodyKind.Dynamic) continue;
+            var active = body.Rigid.IsActive;
+            if (active || body.WasActive) body.WriteToTransform();
+            body.WasActive = active;
+            body.PendingActivation = null;
+        }
+
+        _triggers.Compare();
+        FindBrokenJoints(dt / Substeps);
+        DeliverTriggers();
+        _collisions.Deliver();
+        DeliverBreaks();
+    }
+
+    /// <summary>
+    /// The nearest collider on a layer of <paramref name="layerMask"/> that the ray meets within
+    /// <paramref name="maxDistance"/>. Triggers count; a ray starting inside a collider hits it at distance 0.
+    /// </summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything)
+    {
+        hit = default;
+        var direction = Vector3.Normalize(ray.Direction);
+        if (!float.IsFinite(direction.X) || !(maxDistance > 0)) return false;
+        _rayMask = layerMask;
+        if (!_world.DynamicTree.RayCast(ray.Origin.ToJitter(), direction.ToJitter(), maxDistance, _rayFilter, null,
+                out var proxy, out var normal, out var lambda))
+            return false;
+        var collider = ((ILinkedShape)proxy!).Link.Collider;
+        hit = new RaycastHit(collider, ray.Origin + direction * lambda, normal.ToNumerics(), lambda);
+        return true;
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    internal void AddCollider(Collider collider)
+    {
+        if (collider.Link is not null) return;
+        var body = FindRigidbody(collider)?.Body ?? AddBody(collider.Transform, BodyKind.Static, null);
+        collider.Link = body.Attach(collider);
+    }
+
+    internal void RemoveCollider(Collider collider)
+    {
+        if (collider.Link is not { } link) return;
+        collider.Link = null;
+        var body = link.Body;
+        if (body.Owner is null)
+        {
+            link.IsLive = false;
+            RemoveBody(body);
+        }
+        else body.Detach(link);
+    }
+
+    internal void AddRigidbody(Rigidbody rigidbody)
+    {
+        if (rigidbody.Body is not null) return;
+        var kind = rigidbody.IsKinematic ? BodyKind.Kinematic : BodyKind.Dynamic;
+        var body = AddBody(rigidbody.Transform, kind, rigidbody);
+        rigidbody.Body = body;
+
+        // Colliders switched on before this body take it as theirs now.
+        rigidbody.GameObject.GetComponentsInChildren(_colliderBuffer);
+        foreach (var collider in _colliderBuffer)
+        {
+            if (collider.Link is null || collider.Link.Body == body || FindRigidbody(collider) != rigidbody) continue;
+            RemoveCollider(collider);
+            collider.Link = body.Attach(collider);
+        }
+        _colliderBuffer.Clear();
+    }
+
+    internal void RemoveRigidbody(Rigidbody rigidbody)
+    {
+        if (rigidbody.Body is not { } body) return;
+        rigidbody.Body = null;
+        var orphans = new List<Collider>();
+        foreach (var link in body.Shapes)
+        {
+            link.IsLive = false;
+            link.Collider.Link = null;
+            // Colliders that stay on (only the body went) become fixed, or join a body further up.
+            if (link.Collider.IsActiveAndEnabled && link.Collider.GameObject.IsLive) orphans.Add(link.Collider);
+        }
+        RemoveBody(body);
+        foreach (var collider in orphans) AddCollider(collider);
+    }
+
+    internal void AddJoint(Joint joint)
+    {
+        if (joint.Link is null && !_pendingJoints.Contains(joint)) _pendingJoints.Add(joint);
+    }
+
+    internal void RemoveJoint(Joint joint)
+    {
+        _pendingJoints.Remove(joint);
+        if (joint.Link is not { } link) return;
+        joint.Link = null;
+        link.Remove();
+        _joints.Remove(link);
+    }
+
+    private PhysicsBody AddBody(Transform transform, BodyKind kind, Rigidbody? owner)
+    {
+        var body = new PhysicsBody(_world, transform, kind, owner, owner is null ? null : _collisions.Handler)
+        {
+            Slot = _bodies.Count,
+            WasActive = kind == BodyKind.Dynamic,
+        };
+        _bodies.Add(body);
+        return body;
+    }
+
+    private void RemoveBody(PhysicsBody body)
+    {
+        // The solver drops a body's constraints with it; their joints wait to be linked again.
+        for (var i = _joints.Count - 1; i >= 0; i--)
+        {
+            var link = _joints[i];
+            if (!link.Involves(body)) continue;
+            link.Forget();
+            _joints.RemoveAt(i);
+            link.Joint.Link = null;
+            if (link.Joint.IsActiveAndEnabled) _pendingJoints.Add(link.Joint);
+        }
+
+        var last = _bodies[^1];
+        _bodies[body.Slot] = last;
+        last.Slot = body.Slot;
+        _bodies.RemoveAt(_bodies.Count - 1);
+        body.Slot = -1;
+        _world.Remove(body.Rigid);
+    }
+
+    private static Rigidbody? FindRigidbody(Collider collider)
+    {
+        for (var node = collider.Transform; node is not null; node = node.Parent)
+            if (node.GameObject.GetComponent<Rigidbody>() is { Body: not null } rigidbody) return rigidbody;
+        return null;
+    }
+
+    private void LinkPendingJoints()
+    {
+        for (var i = _pendingJoints.Count - 1; i >= 0; i--)
+        {
+            var joint = _pendingJoints[i];
+            var own = joint.GameObject.GetComponent<Rigidbody>()?.Body;
+            var other = joint.ConnectedBody is { } connected ? connected.Body : null;
+            if (own is null || (joint.ConnectedBody is not null && other is null)) continue;
+            var link = joint.CreateLink(_world, own.Rigid, other?.Rigid ?? _world.NullBody, joint.Transform.TransformPoint(joint.Anchor));
+            joint.Link = link;
+            _joints.Add(link);
+            _pendingJoints.RemoveAt(i);
+        }
+    }
+
+    private void FindBrokenJoints(float substepTime)
+    {
+        foreach (var link in _joints)
+        {
+            var force = link.Force(substepTime);
+            if (force > link.Joint.BreakForce || link.Torque(substepTime) > link.Joint.BreakTorque) _breaks.Add((link, force));
+        }
+    }
+
+    private void DeliverTriggers()
+    {
+        foreach (var pair in _triggers.Exited)
+        {
+            if (!pair.IsLive) continue;
+            pair.First.Collider.GameObject.SendTriggerExit(pair.Second.Collider);
+            if (pair.IsLive) pair.Second.Collider.GameObject.SendTriggerExit(pair.First.Collider);
+        }
+        foreach (var pair in _triggers.Entered)
+        {
+            if (!pair.IsLive) continue;
+            pair.First.Collider.GameObject.SendTriggerEnter(pair.Second.Collider);
+            if (pair.IsLive) pair.Second.Collider.GameObject.SendTriggerEnter(pair.First.Collider);
+        }
+    }
+
+    private void DeliverBreaks()
+    {
+        foreach (var (link, force) in _breaks)
+        {
+            if (!link.IsLive) continue;
+            var joint = link.Joint;
+            // The notification comes first, while the joint still holds, as its listeners expect.
+            joint.GameObject.SendJointBreak(force);
+            joint.MarkBroken();
+            RemoveJoint(joint);
+            EngineObject.Destroy(joint);
+        }
+        _breaks.Clear();
+    }
+
+    private bool AcceptsRayTarget(IDynamicTreeProxy proxy)
+        => proxy is ILinkedShape { Link: { IsLive: true } link } && LayerMask.Contains(_rayMask, link.Collider.GameObject.Layer);
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Pinfall.Engine.Physics;
+
+/// <summary>
+/// One enabled collider's presence in the solver: its shape on a body. A fresh link is made every time the collider
+/// is enabled, so contact pairs recorded before a disable never match the collider again.
+/// </summary>
+internal sealed class ShapeLink
+{
+    public ShapeLink(Collider collider, PhysicsBody body)
+    {
+        Collider = collider;
+        Body = body;
+        IsTrigger = collider.IsTrigger;
+    }
+
+    public Collider Collider { get; }
+
+    public PhysicsBody Body { get; }
+
+    /// <summary>Read on worker threads during the step, so it is fixed for the link's life.</summary>
+    public bool IsTrigger { get; }
+
+    /// <summary>The shape the solver sees (a wrapper when the collider sits off the body's centre).</summary>
+    public RigidBodyShape Shape { get; set; } = null!;
+
+    /// <summary>The sized shape inside <see cref="Shape"/> (the same object when there is no wrapper).</summary>
+    public RigidBodyShape Geometry { get; set; } = null!;
+
+    /// <summary>The collider's lossy scale the geometry was built for.</summary>
+    public Vector3 Scale { get; set; }
+
+    public bool IsLive { get; set; } = true;
+
+    public ulong Id => Shape.ShapeId;
+}
+
+/// <summary>A solver shape that knows which collider it stands for.</summary>
+internal interface ILinkedShape
+{
+    ShapeLink Link { get; }
+}
+
+internal sealed class LinkedBoxShape(ShapeLink link, Jitter2.LinearMath.JVector size) : BoxShape(size), ILinkedShape
+{
+    public ShapeLink Link { get; } = link;
+}
+
+internal sealed class LinkedSphereShape(ShapeLink link, float radius) : SphereShape(radius), ILinkedShape
+{
+    public ShapeLink Link { get; } = link;
+}
+
+internal sealed class LinkedOffsetShape(ShapeLink link, RigidBodyShape inner, Jitter2.LinearMath.JVector translation,
+    Jitter2.LinearMath.JMatrix orientation) : TransformedShape(inner, translation, orientation), ILinkedShape
+{
+    public ShapeLink Link { get; } = link;
+}
