@@ -34,6 +34,7 @@ public sealed class CommandLineTests
     [Theory]
     [InlineData("--balls", "100")] // the ball count belongs to the sandbox
     [InlineData("--sandbox", "--balls", "0")]
+    [InlineData("--sandbox", "--balls", "1000000")]
     [InlineData("--sandbox", "--exit-after", "-1")]
     [InlineData("--sandbox", "--headless", "--screenshot", "a.png")]
     [InlineData("--sandbox", "--frobnicate")]

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Pinfall.Sandbox;
 
 namespace Pinfall.Options;
 
@@ -11,7 +12,11 @@ public static class DesktopCommand
     /// <summary>Builds the command; <paramref name="run"/> receives the checked options and returns the exit code.</summary>
     public static RootCommand Create(Func<DesktopOptions, int> run)
     {
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the save file and the log (default: the user's data folder)." };
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Folder for the save file and the log (default: the user's data folder).",
+            HelpName = "FOLDER",
+        };
         var headless = new Option<bool>("--headless") { Description = "Run without a window: no drawing, sound or input." };
         var screenshot = new Option<string?>("--screenshot")
         {
@@ -34,7 +39,8 @@ public static class DesktopCommand
         });
         balls.Validators.Add(result =>
         {
-            if (result.GetValueOrDefault<int>() is < 1 or > 20000) result.AddError("--balls needs a number from 1 to 20000.");
+            if (result.GetValueOrDefault<int>() is var count && (count < 1 || count > SandboxScene.Capacity))
+                result.AddError($"--balls needs a number from 1 to {SandboxScene.Capacity}.");
         });
 
         var command = new RootCommand("Pinfall: pull the pins, let the balls fall.")

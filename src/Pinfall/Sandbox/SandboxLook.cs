@@ -21,4 +21,5 @@ internal static class SandboxLook
 
     public static readonly Color Text = Color.White;
     public static readonly Color Panel = new(0.08f, 0.1f, 0.16f, 0.55f);
+    public static readonly Color ButtonFace = Color.FromHex("#F2994A");
 }

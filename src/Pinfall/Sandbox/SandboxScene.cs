@@ -2,6 +2,7 @@ using System.Numerics;
 using Pinfall.Engine.Audio;
 using Pinfall.Engine.Core;
 using Pinfall.Engine.Loop;
+using Pinfall.Engine.Physics;
 using Pinfall.Engine.Rendering;
 using Pinfall.Engine.Scenes;
 using Pinfall.Engine.UI;
@@ -9,8 +10,9 @@ using Pinfall.Engine.UI;
 namespace Pinfall.Sandbox;
 
 /// <summary>
-/// A proving ground for physics, contacts, picking and drawing: balls in a hopper above a funnel whose mouth a pin
-/// closes; below it a gate that counts the balls passing, and a container at the bottom.
+/// A proving ground for physics, contacts, picking and drawing: balls in a closed hopper above a funnel whose mouth a
+/// pin closes; a click on the pin (or the button) slides it away, the balls pour through a gate that counts them and
+/// pile up in the container at the bottom.
 /// </summary>
 public static class SandboxScene
 {
@@ -20,7 +22,15 @@ public static class SandboxScene
     public const float BallDiameter = 0.075f;
 
     private const float HopperHalfWidth = 2.1f;
-    private const float HopperTop = 0.3f;
+    // The hopper reaches above the view and has a lid, so a deep pile settles without spilling.
+    private const float HopperTop = 4.8f;
+    private const float BallSpacing = BallDiameter * 1.15f;
+    private const float RowHeight = BallSpacing * 0.87f;
+    private const float FirstRowY = FunnelTop + 0.1f;
+    private static readonly int BallsPerRow = (int)((2 * HopperHalfWidth - BallSpacing) / BallSpacing);
+
+    /// <summary>How many balls the hopper holds at the start.</summary>
+    public static int Capacity => BallsPerRow * ((int)((HopperTop - BallDiameter - FirstRowY) / RowHeight) + 1);
     private const float FunnelTop = -1.9f;
     private const float MouthY = -3.0f;
     private const float MouthHalfWidth = 0.35f;
@@ -38,12 +48,14 @@ public static class SandboxScene
         cameraObject.Transform.Position = new Vector3(0f, -3.5f, -10f);
         cameraObject.AddComponent<Camera>().FieldOfView = 44f;
 
+        cameraObject.AddComponent<PinPicker>();
+
         BuildHopper();
-        BuildPin();
+        var pin = BuildPin();
         BuildCountingGate();
         BuildContainer();
         BuildBalls(balls);
-        BuildInterface(balls);
+        BuildInterface(balls, pin);
 
         var music = new GameObject("Music").AddComponent<AudioSource>();
         music.Clip = MusicLoop.Create();
@@ -55,6 +67,7 @@ public static class SandboxScene
     {
         Box("Hopper left", new Vector3(-HopperHalfWidth - WallThickness / 2, (HopperTop + FunnelTop) / 2, 0f), new Vector3(WallThickness, HopperTop - FunnelTop, 1f), 0f, SandboxLook.Wall);
         Box("Hopper right", new Vector3(HopperHalfWidth + WallThickness / 2, (HopperTop + FunnelTop) / 2, 0f), new Vector3(WallThickness, HopperTop - FunnelTop, 1f), 0f, SandboxLook.Wall);
+        Box("Hopper lid", new Vector3(0f, HopperTop + WallThickness / 2, 0f), new Vector3(2 * (HopperHalfWidth + WallThickness), WallThickness, 1f), 0f, SandboxLook.Wall);
         foreach (var side in new[] { -1f, 1f })
         {
             var top = new Vector2(side * HopperHalfWidth, FunnelTop);
@@ -68,12 +81,13 @@ public static class SandboxScene
         }
     }
 
-    private static void BuildPin()
+    private static SandboxPin BuildPin()
     {
         var pin = new GameObject("Pin");
-        pin.Transform.Position = new Vector3(0.55f, MouthY - 0.08f, 0f);
-        var bar = Box("Bar", Vector3.Zero, new Vector3(2f, 0.12f, 0.3f), 0f, SandboxLook.Pin);
-        bar.Transform.SetParent(pin.Transform, worldPositionStays: false);
+        pin.Transform.Position = new Vector3(0.55f, MouthY - 0.04f, 0f);
+        pin.AddComponent<Rigidbody>().IsKinematic = true;
+        var bar = Box("Bar", Vector3.Zero, new Vector3(2f, 0.12f, 0.3f), 0f, SandboxLook.Pin, pin.Transform);
+        bar.Layer = Layers.Pin;
         // A round knob at the free end, facing the player.
         var knob = new GameObject("Knob", pin.Transform);
         knob.Transform.LocalPosition = new Vector3(0.9f, 0f, -0.2f);
@@ -82,6 +96,10 @@ public static class SandboxScene
         var knobRenderer = knob.AddComponent<MeshRenderer>();
         knobRenderer.Shape = MeshShape.Cylinder;
         knobRenderer.SharedMaterial = SandboxLook.Pin;
+        // The knob is easier to hit than the bar; it catches the pointer but not the balls.
+        knob.Layer = Layers.Pin;
+        knob.AddComponent<BoxCollider>().IsTrigger = true;
+        return pin.AddComponent<SandboxPin>();
     }
 
     private static void BuildCountingGate()
@@ -93,6 +111,10 @@ public static class SandboxScene
         label.FontSize = 0.3f;
         label.Bold = true;
         label.Text = "0";
+        var trigger = gate.GetComponent<BoxCollider>()!;
+        trigger.IsTrigger = true;
+        var counter = gate.AddComponent<BallCounter>();
+        counter.Label = label;
 
         var sparkle = new GameObject("Sparkle", gate.Transform).AddComponent<ParticleSystem>();
         sparkle.Looping = true;
@@ -102,30 +124,33 @@ public static class SandboxScene
         sparkle.StartSize = new FloatRange(0.04f, 0.08f);
         sparkle.StartColor = new ColorRange(Color.FromHex("#FFFFFF"), Color.FromHex("#8FD8FF"));
         sparkle.EmitRadius = 0.3f;
+        counter.Spark = sparkle;
     }
 
     private static void BuildContainer()
     {
         Box("Container floor", new Vector3(0f, -7.3f, 0f), new Vector3(4.4f, 0.2f, 1f), 0f, SandboxLook.Container);
-        Box("Container left", new Vector3(-2.3f, -5.9f, 0f), new Vector3(0.2f, 3f, 1f), 0f, SandboxLook.Container);
-        Box("Container right", new Vector3(2.3f, -5.9f, 0f), new Vector3(0.2f, 3f, 1f), 0f, SandboxLook.Container);
+        Box("Container left", new Vector3(-2.3f, -5.7f, 0f), new Vector3(0.2f, 3.4f, 1f), 0f, SandboxLook.Container);
+        Box("Container right", new Vector3(2.3f, -5.7f, 0f), new Vector3(0.2f, 3.4f, 1f), 0f, SandboxLook.Container);
+        // Out of sight: catches whatever spills over, so nothing falls for ever.
+        Box("Spill floor", new Vector3(0f, -12f, 0f), new Vector3(30f, 0.4f, 1f), 0f, SandboxLook.Container);
     }
 
     private static void BuildBalls(int count)
     {
-        // A loose hexagonal stack from the funnel up; rows beyond the hopper's top continue above the view.
-        var spacing = BallDiameter * 1.15f;
-        var perRow = (int)((2 * HopperHalfWidth - spacing) / spacing);
+        if (count > Capacity) throw new ArgumentOutOfRangeException(nameof(count), count, $"The hopper holds {Capacity} balls.");
+        // A loose hexagonal stack from the funnel up; the upper rows wait above the view.
         var random = new Random(7);
         for (var i = 0; i < count; i++)
         {
-            var row = i / perRow;
-            var column = i % perRow;
-            var x = -HopperHalfWidth + spacing * (column + 0.5f + (row % 2) * 0.5f);
-            var y = FunnelTop + 0.1f + row * spacing * 0.87f;
+            var (row, column) = Math.DivRem(i, BallsPerRow);
+            var x = -HopperHalfWidth + BallSpacing * (column + 0.5f + (row % 2) * 0.5f);
+            var y = FirstRowY + row * RowHeight;
             var ball = new GameObject("Ball");
             ball.Transform.Position = new Vector3(x + (float)(random.NextDouble() - 0.5) * 0.01f, y, 0f);
             ball.Transform.LocalScale = new Vector3(BallDiameter);
+            ball.AddComponent<SphereCollider>().Radius = 0.5f;
+            ball.AddComponent<Rigidbody>();
             var renderer = ball.AddComponent<MeshRenderer>();
             renderer.Shape = MeshShape.Sphere;
             renderer.SharedMaterial = SandboxLook.Balls[i % SandboxLook.Balls.Length];
@@ -137,7 +162,7 @@ public static class SandboxScene
         }
     }
 
-    private static void BuildInterface(int balls)
+    private static void BuildInterface(int balls, SandboxPin pin)
     {
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
         var bar = new GameObject("Top bar", canvas.Transform).AddComponent<RectTransform>();
@@ -156,15 +181,35 @@ public static class SandboxScene
         text.FontSize = 40f;
         text.Bold = true;
         text.Color = SandboxLook.Text;
+
+        var button = new GameObject("Pin button", canvas.Transform).AddComponent<RectTransform>();
+        button.AnchorMin = button.AnchorMax = button.Pivot = new Vector2(0.5f, 0f);
+        button.AnchoredPosition = new Vector2(0f, 24f);
+        button.SizeDelta = new Vector2(240f, 72f);
+        var face = button.GameObject.AddComponent<Image>();
+        face.Color = SandboxLook.ButtonFace;
+        face.CornerRadius = 36f;
+        var caption = new GameObject("Caption", button.Transform).AddComponent<RectTransform>();
+        caption.StretchToParent();
+        var captionText = caption.GameObject.AddComponent<Text>();
+        captionText.Value = "Pull the pin";
+        captionText.FontSize = 30f;
+        captionText.Bold = true;
+        button.GameObject.AddComponent<Button>().OnClick.Add(pin.Toggle);
+        var sync = button.GameObject.AddComponent<PinCaption>();
+        sync.Pin = pin;
+        sync.Caption = captionText;
     }
 
-    private static GameObject Box(string name, Vector3 position, Vector3 size, float angle, Material material)
+    /// <summary>A drawn box with its collider; without a parent it is a fixed wall.</summary>
+    private static GameObject Box(string name, Vector3 position, Vector3 size, float angle, Material material, Transform? parent = null)
     {
-        var box = new GameObject(name);
-        box.Transform.Position = position;
-        box.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+        var box = new GameObject(name, parent);
+        box.Transform.LocalPosition = position;
+        box.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
         box.Transform.LocalScale = size;
         box.AddComponent<MeshRenderer>().SharedMaterial = material;
+        box.AddComponent<BoxCollider>();
         return box;
     }
 }
