@@ -38,6 +38,7 @@ public sealed class CommandLineTests
     [InlineData("--sandbox", "--exit-after", "-1")]
     [InlineData("--sandbox", "--headless", "--screenshot", "a.png")]
     [InlineData("--sandbox", "--frobnicate")]
+    [InlineData("--sandbox", "--autoplay")]
     public void Bad_combinations_and_values_are_refused_before_anything_runs(params string[] args)
     {
         var (exitCode, options) = Parse(args);

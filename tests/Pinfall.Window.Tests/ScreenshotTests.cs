@@ -32,6 +32,19 @@ public sealed class ScreenshotTests : IDisposable
         Assert.True(violet > 500, $"only {violet} violet pixels: the balls are not visible");
     }
 
+    [WindowFact]
+    public void The_game_plays_its_levels_by_itself_in_a_window()
+    {
+        var shot = Path.Combine(_folder, "game.png");
+        var outcome = GameProcess.Run(["--autoplay", "--exit-after", "8", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data")]);
+        _output.WriteLine(outcome.Output);
+        _output.WriteLine(outcome.Errors);
+
+        Assert.Equal(0, outcome.ExitCode);
+        var (_, _, _, distinct) = Inspect(shot);
+        Assert.True(distinct > 50, $"the frame is nearly blank: {distinct} distinct colours");
+    }
+
     private static (int Width, int Height, int Violet, int Distinct) Inspect(string path)
     {
         var image = Raylib.LoadImage(path);

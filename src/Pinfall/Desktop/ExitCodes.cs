@@ -5,7 +5,6 @@ public static class ExitCodes
 {
     public const int Success = 0;
     public const int Failed = 1;
-    public const int NoGameScene = 2;
     public const int NoDisplay = 3;
     public const int NoWindow = 4;
     public const int ScreenshotFailed = 5;

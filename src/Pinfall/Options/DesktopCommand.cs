@@ -25,6 +25,7 @@ public static class DesktopCommand
         };
         var exitAfter = new Option<double?>("--exit-after") { Description = "Exit after this many seconds of play.", HelpName = "SECONDS" };
         var sandbox = new Option<bool>("--sandbox") { Description = "Play the physics sandbox: balls, a funnel, a pin to pull and a counting gate." };
+        var autoPlay = new Option<bool>("--autoplay") { Description = "Let the game tap through its levels by itself." };
         var balls = new Option<int>("--balls")
         {
             Description = "Number of balls in the sandbox.",
@@ -45,7 +46,7 @@ public static class DesktopCommand
 
         var command = new RootCommand("Pinfall: pull the pins, let the balls fall.")
         {
-            dataDir, headless, screenshot, exitAfter, sandbox, balls,
+            dataDir, headless, screenshot, exitAfter, autoPlay, sandbox, balls,
         };
         command.Validators.Add(result =>
         {
@@ -53,6 +54,8 @@ public static class DesktopCommand
                 result.AddError("--screenshot needs a window; it cannot be combined with --headless.");
             if (result.GetResult(balls) is { Implicit: false } && !result.GetValue(sandbox))
                 result.AddError("--balls applies to the sandbox; add --sandbox.");
+            if (result.GetValue(autoPlay) && result.GetValue(sandbox))
+                result.AddError("--autoplay plays the game's levels; the sandbox has none.");
         });
         command.SetAction(parsed =>
         {
@@ -65,6 +68,7 @@ public static class DesktopCommand
                 ExitAfterSeconds = parsed.GetValue(exitAfter) ?? (screenshotPath is null ? null : DefaultScreenshotDelay),
                 Sandbox = parsed.GetValue(sandbox),
                 Balls = parsed.GetValue(balls),
+                AutoPlay = parsed.GetValue(autoPlay),
             });
         });
         return command;

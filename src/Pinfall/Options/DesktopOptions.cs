@@ -21,4 +21,7 @@ public sealed record DesktopOptions
     public bool Sandbox { get; init; }
 
     public int Balls { get; init; } = DefaultBalls;
+
+    /// <summary>The game taps through its levels by itself.</summary>
+    public bool AutoPlay { get; init; }
 }

@@ -17,7 +17,6 @@ public sealed class SceneRenderer : IDisposable
     private static readonly RlColor SkyTop = new(38, 52, 88, 255);
     private static readonly RlColor SkyBottom = new(104, 136, 180, 255);
 
-    private readonly ILogger _log;
     private readonly FontSet _fonts;
     private readonly MeshPainter _meshes = new();
     private readonly BallPainter _balls = new();
@@ -26,11 +25,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly UiPainter _ui;
     private readonly SceneSnapshot _scene = new();
     private RenderTexture2D _target;
-    private bool _warnedNoCamera;
 
     public SceneRenderer(ILogger log)
     {
-        _log = log;
         _fonts = new FontSet(log);
         _worldText = new WorldTextPainter(_fonts);
         _ui = new UiPainter(_fonts);
@@ -52,12 +49,8 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(SkyBottom);
         Raylib.DrawRectangleGradientV(0, 0, width, height, SkyTop, SkyBottom);
+        // A scene without a camera (the loading scene) is all UI.
         if (Camera.Main is { } camera) DrawWorld(world, ViewCamera.From(camera), (float)width / height);
-        else if (!_warnedNoCamera)
-        {
-            _warnedNoCamera = true;
-            _log.LogWarning("The scene has no main camera; only the UI is drawn.");
-        }
         _ui.Draw(world);
         Raylib.EndTextureMode();
     }
