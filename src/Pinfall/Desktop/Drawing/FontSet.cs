@@ -23,6 +23,8 @@ internal sealed class FontSet : IDisposable
     {
         (Regular, _ownsRegular) = Load("DejaVu Sans", log);
         (Bold, _ownsBold) = Load("DejaVu Sans:bold", log);
+        MeasureRegular = (text, size) => Measure(text, size, bold: false);
+        MeasureBold = (text, size) => Measure(text, size, bold: true);
     }
 
     public Font Regular { get; }
@@ -32,6 +34,13 @@ internal sealed class FontSet : IDisposable
     public Font For(bool bold) => bold ? Bold : Regular;
 
     public float Measure(string text, float size, bool bold) => Raylib.MeasureTextEx(For(bold), text, size, 0f).X;
+
+    /// <summary>Text widths in one weight, made once so that laying text out each frame makes no new delegate.</summary>
+    public Func<string, float, float> MeasureRegular { get; }
+
+    public Func<string, float, float> MeasureBold { get; }
+
+    public Func<string, float, float> MeasureFor(bool bold) => bold ? MeasureBold : MeasureRegular;
 
     private static (Font Font, bool Owned) Load(string pattern, ILogger log)
     {

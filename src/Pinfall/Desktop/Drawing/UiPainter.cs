@@ -63,10 +63,9 @@ internal sealed class UiPainter : IDisposable
     {
         if (text.Value.Length == 0) return;
         var sizeScale = canvasScale * MathF.Abs(element.Scale.Y);
-        var bold = text.Bold;
         TextLayout.Layout(text.Runs, sizeScale, new Vector2(box.Width, box.Height), text.Alignment, wrap: true,
-            (value, size) => _fonts.Measure(value, size, bold), _pieces);
-        var font = _fonts.For(bold);
+            _fonts.MeasureFor(text.Bold), _pieces);
+        var font = _fonts.For(text.Bold);
         var colour = (text.Color * element.Tint).ToRaylib();
         foreach (var piece in _pieces)
             Raylib.DrawTextEx(font, piece.Text, new Vector2(box.X + piece.X, box.Y + piece.Y), piece.Size, 0f, colour);

@@ -32,9 +32,7 @@ internal sealed class WorldTextPainter
         if (label.Text.Length == 0) return;
         var scale = MathF.Abs(label.Transform.LossyScale.Y);
         var font = _fonts.For(label.Bold);
-        var bold = label.Bold;
-        TextLayout.Layout(label.Runs, scale, Vector2.Zero, label.Alignment, wrap: false,
-            (text, size) => _fonts.Measure(text, size, bold), _pieces);
+        TextLayout.Layout(label.Runs, scale, Vector2.Zero, label.Alignment, wrap: false, _fonts.MeasureFor(label.Bold), _pieces);
 
         var origin = WorldSpace.ToRender(label.Transform.Position);
         var down = -camera.Up;

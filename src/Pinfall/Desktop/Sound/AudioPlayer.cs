@@ -62,19 +62,19 @@ public sealed class AudioPlayer : IDisposable
         {
             if (playback is not null) Release(source);
             var music = Raylib.LoadMusicStreamFromMemory(".wav", WavEncoder.Encode(source.Clip));
-            playback = new Playback(source.Clip, music, PlayCount: -1);
+            playback = new Playback(source.Clip, music);
             _playing[source] = playback;
         }
-        var stream = playback.Music;
-        stream.Looping = source.Loop;
+        // Music is a value that raylib reads the loop flag from on every update.
+        playback.Music.Looping = source.Loop;
         if (playback.PlayCount != source.PlayCount)
         {
-            Raylib.StopMusicStream(stream);
-            Raylib.PlayMusicStream(stream);
-            if (_paused) Raylib.PauseMusicStream(stream);
+            playback.PlayCount = source.PlayCount;
+            Raylib.StopMusicStream(playback.Music);
+            Raylib.PlayMusicStream(playback.Music);
+            if (_paused) Raylib.PauseMusicStream(playback.Music);
         }
-        Raylib.SetMusicVolume(stream, source.EffectiveVolume);
-        _playing[source] = playback with { Music = stream, PlayCount = source.PlayCount };
+        Raylib.SetMusicVolume(playback.Music, source.EffectiveVolume);
     }
 
     private void Release(AudioSource source)
@@ -96,5 +96,13 @@ public sealed class AudioPlayer : IDisposable
         Raylib.CloseAudioDevice();
     }
 
-    private sealed record Playback(AudioClip Clip, Music Music, int PlayCount);
+    private sealed class Playback(AudioClip clip, Music music)
+    {
+        public AudioClip Clip { get; } = clip;
+
+        public Music Music = music;
+
+        /// <summary>The source's play count last started; -1 until the first start.</summary>
+        public int PlayCount = -1;
+    }
 }
