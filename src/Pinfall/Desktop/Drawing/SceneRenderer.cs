@@ -14,9 +14,6 @@ namespace Pinfall.Desktop.Drawing;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private static readonly RlColor SkyTop = new(38, 52, 88, 255);
-    private static readonly RlColor SkyBottom = new(104, 136, 180, 255);
-
     private readonly FontSet _fonts;
     private readonly MeshPainter _meshes = new();
     private readonly BallPainter _balls = new();
@@ -46,11 +43,15 @@ public sealed class SceneRenderer : IDisposable
         EnsureTarget(width, height);
         _scene.Gather(world);
 
+        var camera = Camera.Main;
+        var (top, bottom) = camera?.GameObject.GetComponent<BackgroundGradient>() is { IsActiveAndEnabled: true } gradient
+            ? (gradient.Top, gradient.Bottom)
+            : (BackgroundGradient.DefaultTop, BackgroundGradient.DefaultBottom);
         Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(SkyBottom);
-        Raylib.DrawRectangleGradientV(0, 0, width, height, SkyTop, SkyBottom);
+        Raylib.ClearBackground(bottom.ToRaylib());
+        Raylib.DrawRectangleGradientV(0, 0, width, height, top.ToRaylib(), bottom.ToRaylib());
         // A scene without a camera (the loading scene) is all UI.
-        if (Camera.Main is { } camera) DrawWorld(world, ViewCamera.From(camera), (float)width / height);
+        if (camera is not null) DrawWorld(world, ViewCamera.From(camera), (float)width / height);
         _ui.Draw(world);
         Raylib.EndTextureMode();
     }
