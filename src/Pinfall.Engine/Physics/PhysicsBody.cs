@@ -18,6 +18,13 @@ internal sealed class PhysicsBody
     private const float MinimumExtent = 1e-4f;
     private const float AngularDamping = 0.005f;
 
+    /// <summary>
+    /// The fastest a simulated body may move, in units per second. The solver finds contacts once per step, so a
+    /// ball moving more than a wall's thickness plus its own diameter in one step (0.275 for the 0.2 walls) passes
+    /// through; at 12 a pour falling 11 units lost balls through the floor, at 10 none.
+    /// </summary>
+    public const float MaxSpeed = 10f;
+
     private readonly List<ShapeLink> _shapes = new(1);
     private int _syncedVersion;
     private int _listenerComponentCount = -1;
@@ -137,6 +144,7 @@ internal sealed class PhysicsBody
             PlaceAtTransform();
             if (Kind == BodyKind.Dynamic) SetActivation(true);
         }
+        if (Kind == BodyKind.Dynamic) CapSpeed();
         _syncedVersion = Transform.Version;
     }
 
@@ -168,6 +176,13 @@ internal sealed class PhysicsBody
         if (Kind == BodyKind.Dynamic) position.Z = 0;
         Rigid.Position = position.ToJitter();
         Rigid.Orientation = Transform.Rotation.ToJitter();
+    }
+
+    private void CapSpeed()
+    {
+        var velocity = Rigid.Data.Velocity;
+        var squared = velocity.LengthSquared();
+        if (squared > MaxSpeed * MaxSpeed) Rigid.Velocity = velocity * (MaxSpeed / MathF.Sqrt(squared));
     }
 
     private void FollowByVelocity(float dt)
