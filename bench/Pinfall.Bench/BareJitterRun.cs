@@ -18,9 +18,8 @@ internal static class BareJitterRun
         using var world = new World
         {
             SolveMode = solveMode,
-            SubstepCount = PhysicsSystem.Substeps,
+            SubstepCount = 1,
             Gravity = new JVector(0, -9.81f, 0),
-            AllowDeactivation = Environment.GetEnvironmentVariable("NOSLEEP") is null,
         };
         foreach (var wall in layout.Walls) AddBox(world, wall);
         var counter = AddBox(world, layout.Counter);
@@ -38,9 +37,25 @@ internal static class BareJitterRun
             balls.Add(ball);
         }
 
-        var stats = FrameClock.Run(() => world.Step(0.02f, world.RigidBodies.ActiveCount >= PhysicsSystem.MultiThreadedFrom));
+        var stats = FrameClock.Run(() =>
+        {
+            CapSpeeds(world);
+            for (var i = 0; i < PhysicsSystem.SolverSteps; i++)
+                world.Step(0.02f / PhysicsSystem.SolverSteps, world.RigidBodies.ActiveCount >= PhysicsSystem.MultiThreadedFrom);
+        });
         var lost = balls.Count(ball => !SandboxLayout.Holds(new Vector3(ball.Position.X, ball.Position.Y, 0)));
         return (stats, lost);
+    }
+
+    /// <summary>The engine's speed cap, without which the pour falls through the floor and the runs differ.</summary>
+    private static void CapSpeeds(World world)
+    {
+        const float max = PhysicsBody.MaxSpeed;
+        foreach (var body in world.RigidBodies.Active)
+        {
+            var velocity = body.Data.Velocity;
+            if (velocity.LengthSquared() > max * max) body.Velocity = velocity * (max / velocity.Length());
+        }
     }
 
     private static RigidBody AddBox(World world, SandboxLayout.Box box)

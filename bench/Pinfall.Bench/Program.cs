@@ -9,6 +9,10 @@ Console.WriteLine($"Pile through a funnel into a container, {FrameClock.Frames} 
 Console.WriteLine();
 Console.WriteLine("| balls | bare Jitter2 median / p95 (ms) | engine frame median / p95 (ms) | ratio | engine bytes / frame | bare bytes / frame | bare, regular solve median (ms) | lost | counted |");
 Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+// Thread pool, JIT and first-use costs are paid here, not in the first measured run.
+BareJitterRun.Run(new SandboxLayout(200), SolveMode.Deterministic);
+EngineRun.Run(new SandboxLayout(200));
+
 foreach (var balls in sizes)
 {
     var layout = new SandboxLayout(balls);

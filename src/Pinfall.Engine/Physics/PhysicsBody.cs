@@ -19,9 +19,9 @@ internal sealed class PhysicsBody
     private const float AngularDamping = 0.005f;
 
     /// <summary>
-    /// The fastest a simulated body may move, in units per second. The solver finds contacts once per step, so a
-    /// ball moving more than a wall's thickness plus its own diameter in one step (0.275 for the 0.2 walls) passes
-    /// through; at 12 a pour falling 11 units lost balls through the floor, at 10 none.
+    /// The fastest a simulated body may move, in units per second. Between two contact searches (0.01 s) a ball
+    /// must move less than half a wall's thickness plus its radius (0.1375 for the 0.2 walls), or it comes out on the
+    /// far side. At 10 a pour falling 11 units onto a 0.2 floor lost none; faster than free fall over 5 units.
     /// </summary>
     public const float MaxSpeed = 10f;
 

@@ -12,8 +12,12 @@ namespace Pinfall.Engine.Physics;
 /// </summary>
 public sealed class PhysicsSystem : IDisposable
 {
-    /// <summary>Substeps per step. Two let a pile 60 balls deep come to rest and sleep; one keeps it jittering.</summary>
-    internal const int Substeps = 2;
+    /// <summary>
+    /// Solver steps per physics step, each finding contacts afresh. A ball must not cross the middle of a wall between
+    /// two contact searches, or it is pushed out the far side: for 0.2 walls at the speed cap that takes two. Two
+    /// also let a pile 60 balls deep come to rest and sleep, where one jitters forever.
+    /// </summary>
+    internal const int SolverSteps = 2;
 
     /// <summary>Below this many awake bodies a step is cheaper on one thread than handed out.</summary>
     internal const int MultiThreadedFrom = 200;
@@ -34,7 +38,7 @@ public sealed class PhysicsSystem : IDisposable
         _world = new World
         {
             SolveMode = SolveMode.Deterministic,
-            SubstepCount = Substeps,
+            SubstepCount = 1,
             Gravity = new Jitter2.LinearMath.JVector(0, -9.81f, 0),
             NarrowPhaseFilter = _triggers,
         };
@@ -62,7 +66,8 @@ public sealed class PhysicsSystem : IDisposable
         // After the sync: a joint anchors where its bodies are now.
         LinkPendingJoints();
 
-        _world.Step(dt, _world.RigidBodies.ActiveCount >= MultiThreadedFrom);
+        var solverStep = dt / SolverSteps;
+        for (var i = 0; i < SolverSteps; i++) _world.Step(solverStep, _world.RigidBodies.ActiveCount >= MultiThreadedFrom);
 
         foreach (var body in _bodies)
         {
@@ -74,7 +79,7 @@ public sealed class PhysicsSystem : IDisposable
         }
 
         _triggers.Compare();
-        FindBrokenJoints(dt / Substeps);
+        FindBrokenJoints(solverStep);
         DeliverTriggers();
         _collisions.Deliver();
         DeliverBreaks();
