@@ -56,7 +56,7 @@ internal sealed class PhysicsBody
 
     public BodyKind Kind { get; private set; }
 
-    public IReadOnlyList<ShapeLink> Shapes => _shapes;
+    public List<ShapeLink> Shapes => _shapes;
 
     /// <summary>Position in its system's list of bodies of the same kind.</summary>
     public int Slot { get; set; } = -1;

@@ -30,6 +30,7 @@ public sealed class PhysicsSystem : IDisposable
     private readonly List<Joint> _pendingJoints = new();
     private readonly List<(JointLink Link, float Force)> _breaks = new();
     private readonly List<Collider> _colliderBuffer = new();
+    private readonly List<Collider> _orphans = new();
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private int _rayMask;
 
@@ -147,16 +148,16 @@ public sealed class PhysicsSystem : IDisposable
     {
         if (rigidbody.Body is not { } body) return;
         rigidbody.Body = null;
-        var orphans = new List<Collider>();
         foreach (var link in body.Shapes)
         {
             link.IsLive = false;
             link.Collider.Link = null;
             // Colliders that stay on (only the body went) become fixed, or join a body further up.
-            if (link.Collider.IsActiveAndEnabled && link.Collider.GameObject.IsLive) orphans.Add(link.Collider);
+            if (link.Collider.IsActiveAndEnabled && link.Collider.GameObject.IsLive) _orphans.Add(link.Collider);
         }
         RemoveBody(body);
-        foreach (var collider in orphans) AddCollider(collider);
+        foreach (var collider in _orphans) AddCollider(collider);
+        _orphans.Clear();
     }
 
     internal void AddJoint(Joint joint)
