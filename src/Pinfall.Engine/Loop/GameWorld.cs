@@ -39,6 +39,7 @@ public sealed partial class GameWorld : IDisposable
         LateUpdateFrames = new GameFrameProvider(Clock);
         Routines = new RoutineScheduler(Clock);
         DelayedCalls = new DelayedCalls(Clock);
+        Tweens = new Tweening.TweenRunner(Log);
         _logHookError = (component, exception)
             => Log.LogError(exception, "{Component} on {Object} failed", component.GetType().Name, component.Name);
 
@@ -47,6 +48,7 @@ public sealed partial class GameWorld : IDisposable
         s_current = this;
         Logging.Log.Logger = Log;
         Storage.SaveStore.Current = saveStore;
+        Tweening.Tweens.Default = Tweens;
         ObservableSystem.DefaultTimeProvider = TimeProvider;
         ObservableSystem.DefaultFrameProvider = UpdateFrames;
         ObservableSystem.RegisterUnhandledExceptionHandler(exception => Log.LogError(exception, "A reactive callback failed"));
@@ -185,5 +187,6 @@ public sealed partial class GameWorld : IDisposable
         s_current = null;
         Logging.Log.Logger = Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance;
         Storage.SaveStore.Current = null;
+        Tweening.Tweens.Default = null;
     }
 }

@@ -1,0 +1,103 @@
+using System.Text.Json;
+
+namespace Pinfall.Platform.Settings;
+
+/// <summary>
+/// Reads the settings file into raw values by setting name. Nested objects give dotted names
+/// ("adUnits.android.banner"); a JSON null counts as empty text. Comments and trailing commas are allowed, so the
+/// shipped file can say what its values are.
+/// </summary>
+internal static class SettingsFileReader
+{
+    private static readonly JsonDocumentOptions Options = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    private static readonly HashSet<string> Names = [.. SettingField.All.Select(field => field.Name)];
+
+    private static readonly HashSet<string> Groups =
+    [
+        .. SettingField.All.SelectMany(field => Prefixes(field.Name)),
+    ];
+
+    /// <summary>The raw values found, and what was wrong with the file; an unreadable file gives no values.</summary>
+    public static (IReadOnlyList<(string Name, object Raw)> Values, IReadOnlyList<SettingsProblem> Problems) Read(string path)
+    {
+        var values = new List<(string, object)>();
+        var problems = new List<SettingsProblem>();
+        var origin = $"settings file {path}";
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllBytes(path), Options);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                problems.Add(new SettingsProblem(origin, null, "must hold one JSON object of settings"));
+            }
+            else
+            {
+                Walk(document.RootElement, string.Empty, origin, values, problems);
+            }
+        }
+        catch (JsonException exception)
+        {
+            problems.Add(new SettingsProblem(origin, null,
+                $"is not valid JSON (line {exception.LineNumber + 1}, byte {exception.BytePositionInLine + 1})"));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            problems.Add(new SettingsProblem(origin, null, $"cannot be read: {exception.Message}"));
+        }
+
+        return (values, problems);
+    }
+
+    private static void Walk(JsonElement group, string prefix, string origin, List<(string, object)> values, List<SettingsProblem> problems)
+    {
+        foreach (var member in group.EnumerateObject())
+        {
+            var name = prefix + member.Name;
+            if (Groups.Contains(name))
+            {
+                if (member.Value.ValueKind == JsonValueKind.Object)
+                {
+                    Walk(member.Value, name + ".", origin, values, problems);
+                }
+                else
+                {
+                    problems.Add(new SettingsProblem(origin, name, "must be a JSON object"));
+                }
+            }
+            else if (!Names.Contains(name))
+            {
+                problems.Add(new SettingsProblem(origin, name, "is not a known setting and is ignored"));
+            }
+            else if (Raw(member.Value) is { } raw)
+            {
+                values.Add((name, raw));
+            }
+            else
+            {
+                problems.Add(new SettingsProblem(origin, name, "must be text or a list of texts; the value is ignored"));
+            }
+        }
+    }
+
+    private static object? Raw(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.String => value.GetString()!,
+        JsonValueKind.Null => string.Empty,
+        JsonValueKind.Array when value.EnumerateArray().All(item => item.ValueKind == JsonValueKind.String) =>
+            value.EnumerateArray().Select(item => item.GetString()!).ToList(),
+        _ => null,
+    };
+
+    private static IEnumerable<string> Prefixes(string name)
+    {
+        for (var dot = name.IndexOf('.'); dot > 0; dot = name.IndexOf('.', dot + 1))
+        {
+            yield return name[..dot];
+        }
+    }
+}
