@@ -39,7 +39,7 @@ internal sealed class PhysicsBody
         Rigid.Tag = this;
         Rigid.AllowedMotion = PlanarMotion;
         Rigid.MotionType = ToMotionType(kind);
-        if (kind == BodyKind.Dynamic) Rigid.AffectedByGravity = owner?.UseGravity ?? true;
+        Rigid.AffectedByGravity = owner?.UseGravity ?? true;
         // Bodies fly freely as in the game's original engine; only spin fades a little.
         Rigid.Damping = (0f, AngularDamping);
         PlaceAtTransform();
