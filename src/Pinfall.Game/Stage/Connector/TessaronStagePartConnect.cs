@@ -66,8 +66,6 @@ public sealed class TessaronStagePartConnect : Component
         _pin.IsLocked = true;
     }
 
-    protected override void OnDestroy() => _collider?._OnBallCollision.Remove(OnBallCollision);
-
     protected override void Update()
     {
         if (_time > _timeSpan && TakeNewestInPlay() is { } ball)
