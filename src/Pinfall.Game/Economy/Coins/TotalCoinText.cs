@@ -13,6 +13,7 @@ public sealed class TotalCoinText : Component
 
     protected override void Start()
     {
+        if (!_amountText.IsAlive()) Log.Warning("TotalCoinText on " + Name + " has no text label to show the balance on.");
         var observer = TotalCoinObserver.Singleton;
         if (!observer.IsAlive())
         {

@@ -22,8 +22,12 @@ public sealed partial class RemoteConfigDataStore : SingletonComponent<RemoteCon
     public readonly RemoteConfigDataSet<int> ReviewPopShowLevel = new("ReviewPopShowLevel", 4);
     public readonly RemoteConfigDataSet<float> BallScale = new("BallScale", 0.075f);
     public readonly RemoteConfigDataSet<int> Ball2xRewardFirstShow = new("Ball2xRewardFirstShow", 4);
-    public readonly RemoteConfigDataSet<int> BonusStageFirstLevel = new("BonusStageFirstLevel", 5);
-    public readonly RemoteConfigDataSet<int> BonusStageLevelSpan = new("BonusStageLevelSpan", 10);
+    public readonly RemoteConfigDataSet<int> BonusStageFirstLevel = new("BonusStageFirstLevel", DEFAULT_BONUS_STAGE_FIRST_LEVEL);
+    public readonly RemoteConfigDataSet<int> BonusStageLevelSpan = new("BonusStageLevelSpan", DEFAULT_BONUS_STAGE_LEVEL_SPAN);
+
+    // The bonus schedule falls back on these when the tuning store is missing or a fetched value cannot be used.
+    public const int DEFAULT_BONUS_STAGE_FIRST_LEVEL = 5;
+    public const int DEFAULT_BONUS_STAGE_LEVEL_SPAN = 10;
 
     public bool _IsDebug;
 

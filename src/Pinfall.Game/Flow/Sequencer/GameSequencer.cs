@@ -1,0 +1,170 @@
+using System.Globalization;
+using Pinfall.Engine.Core;
+using Pinfall.Engine.Events;
+using Pinfall.Engine.Logging;
+using Pinfall.Game.Ads;
+using Pinfall.Game.Economy;
+using Pinfall.Game.Services;
+using Pinfall.Game.UI;
+
+namespace Pinfall.Game.Flow;
+
+/// <summary>
+/// The level loop of the game scene. For each level it picks a stage template (a bonus one on bonus levels, else the
+/// one the tuned stage index list names), clones it and shows the ready screen; a tap starts the stage; a win shows
+/// the win screen; "next" credits the coins, lets the ad integrator show an interstitial, counts the level as
+/// cleared, reports it and builds the next level.
+/// </summary>
+public sealed class GameSequencer : Component
+{
+    private const int WinCoin = 50;
+    private const int ReviewFromLevel = 4;
+
+    /// <summary>Templates for ordinary levels; at least one.</summary>
+    public List<StageBase> _stages = new();
+
+    public ReadyScreen _readyScreen = null!;
+    public WinScreen _winScreen = null!;
+    public LoseScreen _loseScreen = null!;
+    public InGameScreen _inGameScreen = null!;
+
+    /// <summary>The stage index of the current level; in debug mode the fixed choice replayed every level.</summary>
+    public int _stageIndex;
+
+    /// <summary>Replays one stage without advancing the cleared-level count.</summary>
+    public bool _isDebug;
+
+    private StageBase? _stageInstance;
+    private bool _nextTapped;
+
+    /// <summary>Invoked after the stage was started.</summary>
+    public readonly CallbackList _OnStartGame = new();
+
+    /// <summary>Invoked after a level was set up.</summary>
+    public readonly CallbackList _OnInit = new();
+
+    /// <summary>The live stage clone of the current level.</summary>
+    public StageBase? StageInstance => _stageInstance;
+
+    protected override void Start()
+    {
+        _readyScreen._OnTapScreen.Add(StartGame);
+        _winScreen._OnTapNextBtn.Add(OnTapNextBtn);
+        Init();
+    }
+
+    /// <summary>Sets up the level after the cleared ones with the template its stage index selects.</summary>
+    public void Init()
+    {
+        _stageIndex = GetNewStageIndex();
+        Init(PositiveModulo(_stageIndex, _stages.Count));
+    }
+
+    /// <summary>Sets up the level after the cleared ones with the ordinary template at <paramref name="index"/>.</summary>
+    public void Init(int index)
+    {
+        if (_stageInstance.IsAlive()) Destroy(_stageInstance!.GameObject);
+        _nextTapped = false;
+        SetWinnerCoin();
+
+        var level = ClearedLevel.Value + 1;
+        _inGameScreen._LevelTxt.Value = string.Format(CultureInfo.CurrentCulture, "level {0}", level);
+
+        var bonus = BonusStageManager._Singleton!;
+        var state = bonus.GetState(level);
+        bonus.SetProgress(level);
+
+        var template = state._IsBonusLevel ? state._Stage! : _stages[index];
+        _stageInstance = Instantiate(template, template.Transform.Position, template.Transform.Rotation);
+        _stageInstance._Level = level;
+        _stageInstance.OnWin.Add(OnWin);
+        _stageInstance.OnLose.Add(OnLose);
+
+        _readyScreen.GameObject.SetActive(true);
+        _winScreen.GameObject.SetActive(false);
+        _loseScreen.GameObject.SetActive(false);
+        bonus._progress.GameObject.SetActive(true);
+
+        _OnInit.Invoke();
+    }
+
+    /// <summary>Starts the level: the ready screen and the progress bar make way for the stage.</summary>
+    public void StartGame()
+    {
+        _readyScreen.GameObject.SetActive(false);
+        BonusStageManager._Singleton!._progress.GameObject.SetActive(false);
+        _stageInstance!.StartGame();
+        _OnStartGame.Invoke();
+    }
+
+    /// <summary>No stage loses, so a lost level has nothing to restart; the retry button is not bound to it.</summary>
+    public void RestartGame()
+    {
+    }
+
+    private int GetNewStageIndex()
+    {
+        if (_isDebug) return _stageIndex;
+        var cleared = ClearedLevel.Value;
+        var level = cleared + 1;
+        var reached = BonusStageManager._Singleton!.CurrentReachedBonusCount(level);
+        var list = RemoteConfigDataStore._Singleton!.StageIndexList.Value;
+        var entry = list[PositiveModulo(cleared + reached, list.Count)];
+        if (entry < 0) Log.Warning("The stage index list holds " + entry + "; it wraps around the stage templates, counting back from the last.");
+        return entry;
+    }
+
+    private void SetWinnerCoin() => _winScreen._Coin = WinCoin;
+
+    private void OnWin()
+    {
+        _winScreen.GameObject.SetActive(true);
+        if (ClearedLevel.Value + 1 >= ReviewFromLevel) StoreReviewManager._Singleton!.Show();
+    }
+
+    private void OnLose() => _loseScreen.GameObject.SetActive(true);
+
+    private void OnTapNextBtn()
+    {
+        // While an interstitial is up the win screen stays behind it; a second tap must not pay twice.
+        if (_nextTapped) return;
+        _nextTapped = true;
+
+        var cleared = ClearedLevel.Value;
+        if (cleared + 1 > RemoteConfigDataStore._Singleton!.InterstitialFirstShow.Value)
+        {
+            var integrator = AdIntegrator._Singleton;
+            var noIntegrator = !integrator.IsAlive();
+            CreditWinCoin();
+            if (!noIntegrator)
+            {
+                integrator!.ShowInterstitial(NextStage);
+                return;
+            }
+            NextStage();
+            return;
+        }
+        CreditWinCoin();
+        NextStage();
+    }
+
+    private void CreditWinCoin()
+    {
+        var coin = TotalCoinObserver.Singleton!.Coin;
+        coin.Value = coin.Value + _winScreen._Coin;
+    }
+
+    private void NextStage()
+    {
+        if (!_isDebug) ClearedLevel.Value = ClearedLevel.Value + 1;
+        EventSender.Singleton!.PostLevelUp(ClearedLevel.Value);
+        Init();
+    }
+
+    // Stage indices and list positions wrap into range whatever their sign, so odd tuning or save data never crashes.
+    private static int PositiveModulo(int value, int count)
+    {
+        var remainder = value % count;
+        return remainder < 0 ? remainder + count : remainder;
+    }
+}

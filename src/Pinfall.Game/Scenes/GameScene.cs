@@ -1,0 +1,100 @@
+using System.Numerics;
+using Pinfall.Engine.Core;
+using Pinfall.Engine.Rendering;
+using Pinfall.Engine.Scenes;
+using Pinfall.Game.Content;
+using Pinfall.Game.Economy;
+using Pinfall.Game.Flow;
+using Pinfall.Game.Services;
+using Pinfall.Game.UI;
+
+namespace Pinfall.Game.Scenes;
+
+/// <summary>
+/// The scene the game plays in: the camera, every service of the level loop, the level screens on the canvas, the
+/// rating prompt above them, and the level loop with its stage templates.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "GameScene";
+
+    /// <summary>
+    /// Seconds between a won stage's last release and its win effect: long enough for the released balls to land and
+    /// the eased camera (2.5 per second) to cover about nine tenths of its last move, so the burst plays over a
+    /// settled view; short enough that the win, two seconds after the effect, still follows the play closely.
+    /// </summary>
+    public const float ClearTimeOffset = 1f;
+
+    /// <summary>Where the camera starts: a stage places it again when it builds.</summary>
+    private static readonly Vector3 CameraPosition = new(0f, -3.5f, -10f);
+
+    /// <summary>Vertical view angle that fits a 4.5-unit-wide segment across the portrait screen.</summary>
+    private const float FieldOfView = 48f;
+
+    /// <param name="services">The platform services the scene's components talk to.</param>
+    /// <param name="autoPlay">Adds an <see cref="AutoPlayer"/> that taps through the levels, for runs without a window.</param>
+    public static SceneDefinition Definition(GameServices services, bool autoPlay) => new(Name, _ => Build(services, autoPlay));
+
+    private static void Build(GameServices services, bool autoPlay)
+    {
+        AddCamera();
+        AddServices(services);
+
+        var canvas = Ui.Canvas("Canvas", 0).Transform;
+        var ready = GameScreens.Ready(canvas);
+        var win = GameScreens.Win(canvas);
+        var lose = GameScreens.Lose(canvas);
+        var inGame = GameScreens.InGame(canvas);
+        var progress = GameScreens.Progress(canvas);
+
+        var bonus = Service<BonusStageManager>("BonusStageManager");
+        bonus._bonusStages = StandInStageTemplates.Bonus();
+        bonus._progress = progress;
+        bonus._BallMaterials = BallMaterials();
+
+        Service<StoreReviewManager>("StoreReviewManager")._ratingPanel = RatingPanelBuilder.Build();
+
+        var sequencer = Service<GameSequencer>("GameSequencer");
+        sequencer._stages = StandInStageTemplates.Ordinary();
+        sequencer._readyScreen = ready;
+        sequencer._winScreen = win;
+        sequencer._loseScreen = lose;
+        sequencer._inGameScreen = inGame;
+
+        if (autoPlay) Service<AutoPlayer>("AutoPlayer")._sequencer = sequencer;
+    }
+
+    private static void AddCamera()
+    {
+        var camera = new GameObject("Main Camera");
+        camera.Transform.Position = CameraPosition;
+        camera.AddComponent<Camera>().FieldOfView = FieldOfView;
+    }
+
+    // Services that keep themselves across scene loads must sit on root objects: each service gets its own.
+    private static void AddServices(GameServices services)
+    {
+        Service<RemoteConfigDataStore>("RemoteConfigDataStore")._service = services.RemoteConfig;
+
+        var tenjin = Service<TenjinManager>("TenjinManager");
+        tenjin._attribution = services.Attribution;
+        tenjin.API_KEY = services.AttributionApiKey;
+
+        var events = Service<EventSender>("EventSender");
+        events._analytics = services.Analytics;
+        events._eventAnalytics = services.EventAnalytics;
+
+        Service<TotalCoinObserver>("TotalCoinObserver");
+        Service<ConfigInstance>("ConfigInstance")._ClearTimeOffset = ClearTimeOffset;
+    }
+
+    private static T Service<T>(string name) where T : Component, new() => new GameObject(name).AddComponent<T>();
+
+    private static List<Material> BallMaterials() =>
+    [
+        new Material("BallSky", Palette.Sky) { Smoothness = 0.8f },
+        new Material("BallMint", Palette.Mint) { Smoothness = 0.8f },
+        new Material("BallGold", Palette.Gold) { Smoothness = 0.8f },
+        new Material("BallPaper", Palette.Paper) { Smoothness = 0.8f },
+    ];
+}

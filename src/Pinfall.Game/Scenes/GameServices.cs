@@ -1,0 +1,53 @@
+using Microsoft.Extensions.Logging;
+using Pinfall.Platform.Analytics;
+using Pinfall.Platform.RemoteConfig;
+using Pinfall.Platform.Settings;
+
+namespace Pinfall.Game.Scenes;
+
+/// <summary>
+/// The platform services the game scene hands to its components. They outlive scene loads, so the host makes them
+/// once per run and disposes them at exit. <see cref="None"/> runs the game on its built-in tuning with nothing
+/// recorded.
+/// </summary>
+public sealed class GameServices : IDisposable
+{
+    private EventLog? _eventLog;
+
+    public RemoteConfigService? RemoteConfig { get; init; }
+
+    public AnalyticsSdk? Analytics { get; init; }
+
+    public EventAnalytics? EventAnalytics { get; init; }
+
+    public AttributionSdk? Attribution { get; init; }
+
+    public SecretText AttributionApiKey { get; init; } = SecretText.None;
+
+    /// <summary>No services: built-in tuning values, no events recorded.</summary>
+    public static GameServices None => new();
+
+    /// <summary>
+    /// The desktop services for <paramref name="settings"/>: tuning from its source (a file path relative to the
+    /// executable), and analytics and attribution calls recorded in the event log of <paramref name="dataFolder"/>.
+    /// </summary>
+    public static GameServices Create(BuildSettings settings, string dataFolder, ILoggerFactory loggers)
+    {
+        var events = new EventLog(dataFolder, loggers.CreateLogger("Events"));
+        return new GameServices
+        {
+            _eventLog = events,
+            RemoteConfig = new RemoteConfigService(new RemoteConfigOptions { Source = settings.TuningSource }, loggers.CreateLogger("RemoteConfig")),
+            Analytics = new AnalyticsSdk(events, loggers.CreateLogger("Analytics")),
+            EventAnalytics = new EventAnalytics(events, loggers.CreateLogger("EventAnalytics")),
+            Attribution = new AttributionSdk(events, loggers.CreateLogger("Attribution")),
+            AttributionApiKey = settings.AttributionApiKey,
+        };
+    }
+
+    public void Dispose()
+    {
+        RemoteConfig?.Dispose();
+        _eventLog?.Dispose();
+    }
+}

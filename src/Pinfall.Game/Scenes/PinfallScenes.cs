@@ -1,0 +1,21 @@
+using Pinfall.Engine.Loop;
+
+namespace Pinfall.Game.Scenes;
+
+/// <summary>
+/// The game's scenes. The host registers them once per world and then loads <see cref="FirstSceneName"/>, the
+/// loading scene, which brings in the game scene by itself.
+/// </summary>
+public static class PinfallScenes
+{
+    public const string FirstSceneName = LoadingScene.Name;
+
+    /// <param name="world">The world to register the scenes with.</param>
+    /// <param name="services">The platform services of the run; the caller keeps and disposes them.</param>
+    /// <param name="autoPlay">Whether the game taps through its levels by itself, as a run without a window needs.</param>
+    public static void Register(GameWorld world, GameServices services, bool autoPlay = false)
+    {
+        world.Scenes.Register(LoadingScene.Definition());
+        world.Scenes.Register(GameScene.Definition(services, autoPlay));
+    }
+}

@@ -1,0 +1,80 @@
+using Pinfall.Engine.Core;
+using Pinfall.Engine.UI;
+using Pinfall.Game.Content;
+using Pinfall.Game.Economy;
+using Pinfall.Game.Flow;
+using Pinfall.Game.Scenes;
+
+namespace Pinfall.Game.Tests.Scenes;
+
+public sealed class GameSceneTests : IDisposable
+{
+    private readonly PlayedGame _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private static string BalanceLabel() =>
+        EngineObject.FindFirstObjectByType<TotalCoinText>()!._amountText!.Value;
+
+    [Fact]
+    public void The_app_opens_on_the_loading_bar_and_arrives_at_the_ready_screen_of_level_one()
+    {
+        var world = _game.Host.World;
+        world.Scenes.LoadScene(PinfallScenes.FirstSceneName);
+        _game.Host.Step();
+        Assert.NotNull(EngineObject.FindFirstObjectByType<LoadSceneScript>());
+
+        Assert.True(_game.Host.RunUntil(() => world.Scenes.ActiveScene.Name == GameScene.Name, maxSeconds: 5));
+        _game.Host.Step();
+
+        var sequencer = _game.Sequencer;
+        Assert.Equal("level 1", sequencer._inGameScreen._LevelTxt.Value);
+        Assert.True(sequencer._readyScreen.GameObject.ActiveInHierarchy);
+        Assert.True(BonusStageManager._Singleton!._progress.GameObject.ActiveInHierarchy);
+        Assert.Equal("0", BalanceLabel());
+    }
+
+    [Fact]
+    public void A_won_level_pays_its_coins_on_next_and_builds_the_level_after_it()
+    {
+        _game.Start();
+        var sequencer = _game.Sequencer;
+        var firstStage = sequencer.StageInstance!;
+        Assert.Equal(1, firstStage._Level);
+
+        _game.TapScreen();
+        Assert.False(sequencer._readyScreen.GameObject.ActiveSelf);
+        Assert.False(BonusStageManager._Singleton!._progress.GameObject.ActiveSelf);
+
+        var burst = ((TimedWinStage)firstStage)._winEffectSequencer._winEffect;
+        Assert.True(_game.Host.RunUntil(() => burst.ParticleCount > 0, maxSeconds: 15));
+        Assert.False(sequencer._winScreen.GameObject.ActiveSelf);
+
+        Assert.True(_game.Host.RunUntil(() => sequencer._winScreen.GameObject.ActiveSelf, maxSeconds: 3));
+        Assert.Equal("+50", sequencer._winScreen._coinText!.Value);
+        Assert.Equal(0, TotalCoin.Value);
+        Assert.Equal("0", BalanceLabel());
+
+        _game.Tap(sequencer._winScreen._nextBtn);
+
+        Assert.Equal(50, TotalCoin.Value);
+        Assert.Equal(1, ClearedLevel.Value);
+        Assert.Equal("50", BalanceLabel());
+        Assert.Equal("level 2", sequencer._inGameScreen._LevelTxt.Value);
+        Assert.True(sequencer._readyScreen.GameObject.ActiveSelf);
+        Assert.False(sequencer._winScreen.GameObject.ActiveSelf);
+        Assert.False(firstStage.IsAlive());
+        Assert.Equal(2, sequencer.StageInstance!._Level);
+    }
+
+    [Fact]
+    public void Every_screen_text_is_at_least_24_units_tall_on_the_reference_screen()
+    {
+        _game.Start();
+        var texts = new List<Text>();
+        foreach (var root in _game.Host.World.Scenes.ActiveScene.Roots) root.GetComponentsInChildren(texts, includeInactive: true);
+
+        Assert.NotEmpty(texts);
+        Assert.All(texts, text => Assert.True(text.FontSize >= 24f, text.Name + " is " + text.FontSize + " tall."));
+    }
+}

@@ -1,0 +1,58 @@
+using Microsoft.Extensions.Logging;
+using Pinfall.Engine.Storage;
+using Pinfall.Engine.UI;
+using Pinfall.Game.Tests.Scenes;
+using Pinfall.Game.UI;
+
+namespace Pinfall.Game.Tests.UI;
+
+public sealed class StoreReviewManagerTests : IDisposable
+{
+    private readonly PlayedGame _game = new PlayedGame().Start();
+
+    public void Dispose() => _game.Dispose();
+
+    private static StoreReviewManager Manager => StoreReviewManager._Singleton!;
+
+    private static RatingPanel Panel => Manager._ratingPanel;
+
+    private int ShowReviewLines() =>
+        _game.Host.Log.Lines.Count(line => line.Level == LogLevel.Information && line.Message == "ShowReview");
+
+    [Fact]
+    public void The_prompt_is_asked_for_once_per_installation_and_the_flag_is_set_before_it_shows()
+    {
+        Assert.Equal(-1, SaveStore.LoadInt(StoreReviewManager.ALREADY_RATED_KEY, -1));
+
+        Manager.Show();
+        Assert.Equal(1, SaveStore.LoadInt(StoreReviewManager.ALREADY_RATED_KEY, -1));
+        _game.Host.Step();
+        Assert.True(Panel.GameObject.ActiveSelf);
+
+        _game.Tap(Panel._notNowBtn);
+        Assert.False(Panel.GameObject.ActiveSelf);
+
+        Manager.Show();
+        _game.Host.Step(5);
+        Assert.Equal(1, ShowReviewLines());
+        Assert.False(Panel.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_picked_star_lights_the_stars_up_to_it_thanks_the_player_and_closes_the_prompt()
+    {
+        Manager.Show();
+        _game.Host.Step();
+
+        _game.Tap(Panel._stars[3]);
+
+        var lit = Panel._stars.Select(star => star.GameObject.GetComponent<Image>()!.Color == Panel._starOn);
+        Assert.Equal([true, true, true, true, false], lit);
+        Assert.Equal(Panel._thanksText, Panel._titleText.Value);
+        Assert.True(Panel.GameObject.ActiveSelf);
+
+        _game.Host.RunSeconds(Panel._thanksSeconds + 0.1);
+        Assert.False(Panel.GameObject.ActiveSelf);
+        Assert.Equal(0, _game.Host.World.Routines.RunningCount);
+    }
+}
