@@ -1,0 +1,64 @@
+using System.Numerics;
+using Pinfall.Engine.Core;
+using Pinfall.Engine.Pooling;
+
+namespace Pinfall.Game.Balls;
+
+/// <summary>
+/// The process-wide ball pool: clones of one ball template, reused across levels. It keeps the balls that are out in
+/// rent order, so a stage can hand all of its balls back at once. Returning a ball that is already idle does nothing.
+/// </summary>
+public sealed class BallObjectPool : ComponentPool<Ball>
+{
+    private Ball _template;
+    private readonly Transform? _parent;
+    private List<Ball> _rentings = new();
+
+    public BallObjectPool(Ball template, Transform? parent)
+    {
+        _template = template;
+        _parent = parent;
+    }
+
+    /// <summary>The balls currently out and tracked, in rent order.</summary>
+    public IReadOnlyList<Ball> Rentings => _rentings;
+
+    /// <summary>
+    /// Switches to another template: idle balls of the old one are destroyed, and the balls out at this moment are
+    /// forgotten — they play on and can still be returned, but <see cref="ReturnAll"/> no longer reaches them.
+    /// </summary>
+    public void Reset(Ball template)
+    {
+        _template = template;
+        _rentings = new List<Ball>();
+        Clear(callOnBeforeRent: false);
+    }
+
+    /// <summary>Returns every tracked ball, in rent order.</summary>
+    public void ReturnAll()
+    {
+        foreach (var ball in _rentings.ToArray()) Return(ball);
+    }
+
+    // A fresh clone stays invisible until its rent sizes it.
+    protected override Ball CreateInstance()
+    {
+        var ball = EngineObject.Instantiate(_template, _parent);
+        ball.Transform.LocalScale = Vector3.Zero;
+        return ball;
+    }
+
+    protected override void OnBeforeRent(Ball instance)
+    {
+        instance.Init(_template._Renderer?.SharedMaterial);
+        instance.Transform.LocalScale = instance._Scale;
+        _rentings.Add(instance);
+        base.OnBeforeRent(instance);
+    }
+
+    protected override void OnBeforeReturn(Ball instance)
+    {
+        _rentings.Remove(instance);
+        base.OnBeforeReturn(instance);
+    }
+}

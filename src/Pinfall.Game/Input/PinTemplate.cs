@@ -1,0 +1,65 @@
+using System.Numerics;
+using Pinfall.Engine.Core;
+using Pinfall.Engine.Physics;
+using Pinfall.Engine.Rendering;
+
+namespace Pinfall.Game.Input;
+
+/// <summary>
+/// Builds pin templates: a bright metallic bar lying along its local x with a red knob at its −x end, the end it is
+/// pulled toward. The root carries the <see cref="PinView"/>, the bar's solid collider and a trigger round the knob
+/// (both on the "Pin" layer, so either picks the pin) and a kinematic body: the pin moves by velocity and carries
+/// or drops what rests on it.
+/// </summary>
+public static class PinTemplate
+{
+    /// <summary>Length of a standard pin: exactly the distance it slides.</summary>
+    public const float DefaultLength = 2f;
+
+    public const float Thickness = 0.2f;
+
+    /// <summary>Depth of the collider; balls move in z = 0, so any depth holds them.</summary>
+    public const float Depth = 0.6f;
+
+    public const float KnobDiameter = 0.4f;
+
+    private static readonly Material BarMaterial = new("PinBar", Color.FromHex("#F0C75E")) { Metallic = 0.9f, Smoothness = 0.85f };
+    private static readonly Material KnobMaterial = new("PinKnob", Color.FromHex("#E5533D")) { Metallic = 0.4f, Smoothness = 0.8f };
+
+    /// <summary>A pin template of its own, to be cloned.</summary>
+    public static PinView Create(string name = "Pin", float length = DefaultLength)
+        => Build(GameObject.CreateTemplate(name), length);
+
+    /// <summary>A pin built straight into a template under construction, at the parent's origin.</summary>
+    public static PinView AddTo(Transform parent, string name = "Pin", float length = DefaultLength)
+        => Build(new GameObject(name, parent), length);
+
+    private static PinView Build(GameObject root, float length)
+    {
+        if (!(length > 0)) throw new ArgumentOutOfRangeException(nameof(length), length, "A pin needs a positive length.");
+        root.Layer = Layers.Pin;
+        var knobCenter = new Vector3(-length / 2f - KnobDiameter * 0.3f, 0f, 0f);
+
+        var bar = new GameObject("Bar", root.Transform);
+        bar.Transform.LocalScale = new Vector3(length, Thickness, Depth * 0.7f);
+        bar.AddComponent<MeshRenderer>().SharedMaterial = BarMaterial;
+
+        var knob = new GameObject("Knob", root.Transform);
+        knob.Transform.LocalPosition = knobCenter;
+        knob.Transform.LocalScale = new Vector3(KnobDiameter);
+        var knobRenderer = knob.AddComponent<MeshRenderer>();
+        knobRenderer.Shape = MeshShape.Sphere;
+        knobRenderer.SharedMaterial = KnobMaterial;
+
+        root.AddComponent<BoxCollider>().Size = new Vector3(length, Thickness, Depth);
+        var grip = root.AddComponent<BoxCollider>();
+        grip.IsTrigger = true;
+        grip.Center = knobCenter;
+        grip.Size = new Vector3(KnobDiameter, KnobDiameter, Depth);
+
+        var body = root.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        return root.AddComponent<PinView>();
+    }
+}

@@ -1,0 +1,140 @@
+using System.Globalization;
+using System.Numerics;
+using Pinfall.Engine.Core;
+using Pinfall.Engine.Events;
+using Pinfall.Engine.Reactive;
+using Pinfall.Engine.Rendering;
+using Pinfall.Game.Balls;
+using Pinfall.Game.Input;
+using R3;
+
+namespace Pinfall.Game.Stage;
+
+/// <summary>
+/// The closed gate under a stage segment. Balls that land on it are taken in one at a time, newest first, each
+/// returned to the ball pool and counted down on the label; while closed its pin is locked and dips at every ball.
+/// When the count runs out the gate opens: the lock plays "Open", a second later the pin slides out, and two
+/// seconds after opening <see cref="_OnRelease"/> is raised.
+/// </summary>
+public sealed class TessaronStagePartConnect : Component
+{
+    private const float PinRecoverySeconds = 0.1f;
+    private const float PinUnlockDelay = 1f;
+    private const float PinSlideSeconds = 1.5f;
+    private const float ReleaseDelay = 2f;
+    private const string OpenState = "Open";
+
+    public TextLabel? _numberTxt;
+    public CloneGateCollider? _collider;
+    public PinView? _pin;
+    public ParticleSystem? _collisionEff;
+    public LockAnimator? _lockAnim;
+    public ParticleSystem? _unlockEff;
+
+    /// <summary>Where the next segment starts; also where the camera goes after the release.</summary>
+    public Transform? _Bottom;
+
+    private int _limit;
+
+    /// <summary>Raised once, two seconds after the gate opens.</summary>
+    public readonly CallbackList _OnRelease = new();
+
+    private bool _isUnlocked;
+    private readonly List<Ball> _destroyBallList = new();
+    private float _time;
+    private float _timeSpan = 0.02f;
+    private Vector3 _downPos;
+    private Vector3 _downOffset = new(0f, 0.025f, 0f);
+    private Transform? _pinTr;
+
+    /// <summary>
+    /// Sets how many balls are still to take in, and shows that number. The gate always takes at least one ball
+    /// before it opens, so the label never reads less than 1 (it is hidden once the gate opens).
+    /// </summary>
+    public void SetLimit(int limit)
+    {
+        _limit = limit;
+        if (_numberTxt is not null) _numberTxt.Text = Math.Max(limit, 1).ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected override void Start()
+    {
+        _collider?._OnBallCollision.Add(OnBallCollision);
+        if (_pin is null) return;
+        _pinTr = _pin.Transform;
+        _downPos = _pinTr.Position - _downOffset;
+        _pin.IsLocked = true;
+    }
+
+    protected override void Update()
+    {
+        if (_time > _timeSpan && TakeNewestInPlay() is { } ball)
+        {
+            TakeIn(ball);
+            return;
+        }
+        if (_isUnlocked) return;
+
+        _time += World.Clock.DeltaTime;
+        var t = Math.Clamp(_time / PinRecoverySeconds, 0f, 1f);
+        if (_pinTr is not null) _pinTr.Position = _downPos + _downOffset * t;
+    }
+
+    // A ball that bounces on the gate while it waits stays queued once, so it is counted and returned once.
+    private void OnBallCollision(Ball ball)
+    {
+        if (_isUnlocked || _destroyBallList.Contains(ball)) return;
+        _destroyBallList.Add(ball);
+    }
+
+    /// <summary>
+    /// The most recent waiting ball that is still in play. Balls that left play while waiting (consumed elsewhere,
+    /// or handed back with their stage) are dropped from the queue uncounted.
+    /// </summary>
+    private Ball? TakeNewestInPlay()
+    {
+        while (_destroyBallList.Count > 0)
+        {
+            var ball = _destroyBallList[^1];
+            _destroyBallList.RemoveAt(_destroyBallList.Count - 1);
+            if (ball.IsAlive() && ball.GameObject.ActiveSelf) return ball;
+        }
+        return null;
+    }
+
+    private void TakeIn(Ball ball)
+    {
+        _time = 0f;
+        ObjectPoolsInstance._Singleton?._BallObjectPool.Return(ball);
+        SetLimit(_limit - 1);
+        if (_collisionEff is not null)
+        {
+            _collisionEff.Stop();
+            _collisionEff.Play();
+        }
+
+        if (_limit > 0)
+        {
+            if (_pinTr is not null) _pinTr.Position = _downPos;
+            return;
+        }
+        Open();
+    }
+
+    private void Open()
+    {
+        _isUnlocked = true;
+        _collider?._OnBallCollision.Remove(OnBallCollision);
+        _lockAnim?.Play(OpenState);
+        _unlockEff?.Play();
+        // Bound to the connector: a stage torn down before its release must not release afterwards.
+        GameObservables.Timer(PinUnlockDelay).Subscribe(_ =>
+        {
+            if (_pin is null) return;
+            _pin.IsLocked = false;
+            _pin.Move(PinSlideSeconds);
+        }).AddTo(this);
+        _numberTxt?.GameObject.SetActive(false);
+        GameObservables.Timer(ReleaseDelay).Subscribe(_ => _OnRelease.Invoke()).AddTo(this);
+    }
+}
