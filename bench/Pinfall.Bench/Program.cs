@@ -1,1 +1,25 @@
-Console.WriteLine("The benchmark arrives with the physics layer.");
+using Jitter2;
+using Pinfall.Bench;
+
+// Physics cost of a ball pile at the sizes the game can reach: the solver alone against the engine's whole headless
+// frame, each over the same 8 simulated seconds of pouring and piling.
+int[] sizes = args.Length > 0 ? args.Select(int.Parse).ToArray() : [500, 1000, 2000, 4000, 8000];
+
+Console.WriteLine($"Pile through a funnel into a container, {FrameClock.Frames} frames of 0.02 s, {Environment.ProcessorCount} cores.");
+Console.WriteLine();
+Console.WriteLine("| balls | bare Jitter2 median / p95 (ms) | engine frame median / p95 (ms) | ratio | engine bytes / frame | bare bytes / frame | bare, regular solve median (ms) | lost | counted |");
+Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+// Thread pool, JIT and first-use costs are paid here, not in the first measured run.
+BareJitterRun.Run(new SandboxLayout(200), SolveMode.Deterministic);
+EngineRun.Run(new SandboxLayout(200));
+
+foreach (var balls in sizes)
+{
+    var layout = new SandboxLayout(balls);
+    var bare = BareJitterRun.Run(layout, SolveMode.Deterministic);
+    var regular = BareJitterRun.Run(layout, SolveMode.Regular);
+    var engine = EngineRun.Run(layout);
+    Console.WriteLine($"| {balls} | {bare.Stats.Median:F2} / {bare.Stats.P95:F2} | {engine.Stats.Median:F2} / {engine.Stats.P95:F2} | "
+                      + $"{engine.Stats.Median / bare.Stats.Median:F2} | {engine.Stats.BytesPerFrame:F0} | {bare.Stats.BytesPerFrame:F0} | "
+                      + $"{regular.Stats.Median:F2} | {engine.Lost} | {engine.Counted} |");
+}

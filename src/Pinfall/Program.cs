@@ -1,1 +1,4 @@
-return 0;
+using Pinfall.Desktop;
+using Pinfall.Options;
+
+return DesktopCommand.Create(options => new DesktopHost(options).Run()).Parse(args).Invoke();

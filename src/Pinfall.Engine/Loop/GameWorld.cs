@@ -183,6 +183,7 @@ public sealed partial class GameWorld : IDisposable
     {
         Scenes.ActiveScene.DestroyAll();
         Scenes.KeptScene.DestroyAll();
+        Physics.Dispose();
         if (s_current != this) return;
         s_current = null;
         Logging.Log.Logger = Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance;

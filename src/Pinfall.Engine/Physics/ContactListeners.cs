@@ -13,8 +13,9 @@ internal static class ContactListeners
 
     public static bool WantsCollisions(GameObject gameObject)
     {
-        foreach (var component in gameObject.Components)
-            if (OverridesCollisionEnter(component.GetType())) return true;
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (OverridesCollisionEnter(components[i].GetType())) return true;
         return false;
     }
 

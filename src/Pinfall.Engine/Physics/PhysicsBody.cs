@@ -18,6 +18,13 @@ internal sealed class PhysicsBody
     private const float MinimumExtent = 1e-4f;
     private const float AngularDamping = 0.005f;
 
+    /// <summary>
+    /// The fastest a simulated body may move, in units per second. Between two contact searches (0.01 s) a ball
+    /// must move less than half a wall's thickness plus its radius (0.1375 for the 0.2 walls), or it comes out on the
+    /// far side. At 10 a pour falling 11 units onto a 0.2 floor lost none; faster than free fall over 5 units.
+    /// </summary>
+    public const float MaxSpeed = 10f;
+
     private readonly List<ShapeLink> _shapes = new(1);
     private int _syncedVersion;
     private int _listenerComponentCount = -1;
@@ -32,7 +39,7 @@ internal sealed class PhysicsBody
         Rigid.Tag = this;
         Rigid.AllowedMotion = PlanarMotion;
         Rigid.MotionType = ToMotionType(kind);
-        if (kind == BodyKind.Dynamic) Rigid.AffectedByGravity = owner?.UseGravity ?? true;
+        Rigid.AffectedByGravity = owner?.UseGravity ?? true;
         // Bodies fly freely as in the game's original engine; only spin fades a little.
         Rigid.Damping = (0f, AngularDamping);
         PlaceAtTransform();
@@ -49,7 +56,7 @@ internal sealed class PhysicsBody
 
     public BodyKind Kind { get; private set; }
 
-    public IReadOnlyList<ShapeLink> Shapes => _shapes;
+    public List<ShapeLink> Shapes => _shapes;
 
     /// <summary>Position in its system's list of bodies of the same kind.</summary>
     public int Slot { get; set; } = -1;
@@ -137,6 +144,7 @@ internal sealed class PhysicsBody
             PlaceAtTransform();
             if (Kind == BodyKind.Dynamic) SetActivation(true);
         }
+        if (Kind == BodyKind.Dynamic) CapSpeed();
         _syncedVersion = Transform.Version;
     }
 
@@ -168,6 +176,13 @@ internal sealed class PhysicsBody
         if (Kind == BodyKind.Dynamic) position.Z = 0;
         Rigid.Position = position.ToJitter();
         Rigid.Orientation = Transform.Rotation.ToJitter();
+    }
+
+    private void CapSpeed()
+    {
+        var velocity = Rigid.Data.Velocity;
+        var squared = velocity.LengthSquared();
+        if (squared > MaxSpeed * MaxSpeed) Rigid.Velocity = velocity * (MaxSpeed / MathF.Sqrt(squared));
     }
 
     private void FollowByVelocity(float dt)

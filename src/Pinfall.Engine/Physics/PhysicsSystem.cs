@@ -12,8 +12,12 @@ namespace Pinfall.Engine.Physics;
 /// </summary>
 public sealed class PhysicsSystem : IDisposable
 {
-    /// <summary>Substeps per step. Two let a pile 60 balls deep come to rest and sleep; one keeps it jittering.</summary>
-    internal const int Substeps = 2;
+    /// <summary>
+    /// Solver steps per physics step, each finding contacts afresh. A ball must not cross the middle of a wall between
+    /// two contact searches, or it is pushed out the far side: for 0.2 walls at the speed cap that takes two. Two
+    /// also let a pile 60 balls deep come to rest and sleep, where one jitters forever.
+    /// </summary>
+    internal const int SolverSteps = 2;
 
     /// <summary>Below this many awake bodies a step is cheaper on one thread than handed out.</summary>
     internal const int MultiThreadedFrom = 200;
@@ -26,6 +30,7 @@ public sealed class PhysicsSystem : IDisposable
     private readonly List<Joint> _pendingJoints = new();
     private readonly List<(JointLink Link, float Force)> _breaks = new();
     private readonly List<Collider> _colliderBuffer = new();
+    private readonly List<Collider> _orphans = new();
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private int _rayMask;
 
@@ -34,7 +39,7 @@ public sealed class PhysicsSystem : IDisposable
         _world = new World
         {
             SolveMode = SolveMode.Deterministic,
-            SubstepCount = Substeps,
+            SubstepCount = 1,
             Gravity = new Jitter2.LinearMath.JVector(0, -9.81f, 0),
             NarrowPhaseFilter = _triggers,
         };
@@ -62,7 +67,8 @@ public sealed class PhysicsSystem : IDisposable
         // After the sync: a joint anchors where its bodies are now.
         LinkPendingJoints();
 
-        _world.Step(dt, _world.RigidBodies.ActiveCount >= MultiThreadedFrom);
+        var solverStep = dt / SolverSteps;
+        for (var i = 0; i < SolverSteps; i++) _world.Step(solverStep, _world.RigidBodies.ActiveCount >= MultiThreadedFrom);
 
         foreach (var body in _bodies)
         {
@@ -74,7 +80,7 @@ public sealed class PhysicsSystem : IDisposable
         }
 
         _triggers.Compare();
-        FindBrokenJoints(dt / Substeps);
+        FindBrokenJoints(solverStep);
         DeliverTriggers();
         _collisions.Deliver();
         DeliverBreaks();
@@ -142,16 +148,16 @@ public sealed class PhysicsSystem : IDisposable
     {
         if (rigidbody.Body is not { } body) return;
         rigidbody.Body = null;
-        var orphans = new List<Collider>();
         foreach (var link in body.Shapes)
         {
             link.IsLive = false;
             link.Collider.Link = null;
             // Colliders that stay on (only the body went) become fixed, or join a body further up.
-            if (link.Collider.IsActiveAndEnabled && link.Collider.GameObject.IsLive) orphans.Add(link.Collider);
+            if (link.Collider.IsActiveAndEnabled && link.Collider.GameObject.IsLive) _orphans.Add(link.Collider);
         }
         RemoveBody(body);
-        foreach (var collider in orphans) AddCollider(collider);
+        foreach (var collider in _orphans) AddCollider(collider);
+        _orphans.Clear();
     }
 
     internal void AddJoint(Joint joint)

@@ -17,12 +17,18 @@ public static class UiLayout
     public static void Collect(GameWorld world, List<UiElement> elements)
     {
         elements.Clear();
+        foreach (var canvas in CanvasesInOrder(world)) Visit(canvas.GameObject, canvas.RootFrame, canvas, elements);
+    }
+
+    /// <summary>The live outermost canvases, first drawn first. The list is reused by the next call.</summary>
+    internal static List<Canvas> CanvasesInOrder(GameWorld world)
+    {
         var canvases = t_canvases ??= new List<Canvas>();
         canvases.Clear();
         FindCanvases(world.Scenes.ActiveScene.Roots, canvases);
         FindCanvases(world.Scenes.KeptScene.Roots, canvases);
         SortStably(canvases);
-        foreach (var canvas in canvases) Visit(canvas.GameObject, canvas.RootFrame, canvas, elements);
+        return canvases;
     }
 
     // Insertion sort: stable, so scene order breaks ties, and canvases are few.

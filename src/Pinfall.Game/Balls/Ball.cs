@@ -40,8 +40,8 @@ public sealed class Ball : Component
     /// <summary>The full scale worked out at the last rent.</summary>
     public Vector3 _Scale => _scale;
 
-    /// <summary>The ball size every rent applies: the tuning value as it is now.</summary>
-    public static float CurrentBallScale
+    // The ball size every rent applies: the tuning value as it is now.
+    private static float CurrentBallScale
     {
         get
         {

@@ -3,13 +3,14 @@ using Pinfall.Engine.Physics;
 
 namespace Pinfall.Engine.Tests.Physics;
 
-/// <summary>Balls of the game's size dropped as one block into a closed box (walls 0.2 thick all round).</summary>
+/// <summary>Balls of the game's size dropped as one block from <c>dropHeight</c> into a closed box (walls 0.2 thick
+/// all round).</summary>
 public sealed class BallPile
 {
     public const float Radius = 0.0375f;
     private const float Wall = 0.2f;
 
-    public BallPile(int count, float width, float height)
+    public BallPile(int count, float width, float height, float dropHeight = 0)
     {
         Width = width;
         Height = height;
@@ -25,7 +26,7 @@ public sealed class BallPile
             var (row, column) = Math.DivRem(i, columns);
             // A slight stagger per row, so the block does not land as a perfect lattice.
             var x = -width / 2 + 2 * Radius + column * spacing + (row % 2) * 0.3f * Radius;
-            var y = 2 * Radius + row * spacing;
+            var y = dropHeight + 2 * Radius + row * spacing;
             if (y > height - 2 * Radius) throw new ArgumentException("The box is too small for that many balls.");
             Balls.Add(PhysicsScene.Ball("ball" + i, new Vector3(x, y, 0), Radius));
         }

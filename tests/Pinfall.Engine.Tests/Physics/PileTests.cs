@@ -26,8 +26,9 @@ public sealed class PileTests
     public void A_pile_of_four_thousand_balls_dropped_into_a_closed_box_keeps_every_ball_for_thirty_seconds()
     {
         using var scene = new PhysicsScene();
-        // The block falls from up to 8.7 units and settles about 60 balls deep.
-        var pile = new BallPile(4000, width: 4.5f, height: 10);
+        // The block's lowest row falls 11 units, fast enough to pass a floor that is only tested once a step; it
+        // settles about 60 balls deep.
+        var pile = new BallPile(4000, width: 4.5f, height: 20, dropHeight: 11);
 
         scene.Run(30);
 

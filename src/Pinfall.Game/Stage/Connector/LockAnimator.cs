@@ -7,7 +7,7 @@ namespace Pinfall.Game.Stage;
 
 /// <summary>
 /// A tiny animator for the connector's lock: playing a named state runs that state's motions together, each a tween
-/// of one part's local position, turn about z and scale. A state with no motions is reported in the log.
+/// of one piece's local position, turn about z and scale. A state with no motions is reported in the log.
 /// </summary>
 public sealed class LockAnimator : Component
 {
@@ -17,7 +17,7 @@ public sealed class LockAnimator : Component
     /// <summary>The state played last, or none.</summary>
     public string? CurrentState { get; private set; }
 
-    /// <summary>One part's move within a state: where it goes relative to where it is, and how.</summary>
+    /// <summary>One piece's move within a state: where it goes relative to where it is, and how.</summary>
     [Serializable]
     public sealed class Motion
     {

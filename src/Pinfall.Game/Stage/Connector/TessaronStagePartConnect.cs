@@ -47,11 +47,14 @@ public sealed class TessaronStagePartConnect : Component
     private Vector3 _downOffset = new(0f, 0.025f, 0f);
     private Transform? _pinTr;
 
-    /// <summary>Sets how many balls are still to take in, and shows that number.</summary>
+    /// <summary>
+    /// Sets how many balls are still to take in, and shows that number. The gate always takes at least one ball
+    /// before it opens, so the label never reads less than 1 (it is hidden once the gate opens).
+    /// </summary>
     public void SetLimit(int limit)
     {
         _limit = limit;
-        if (_numberTxt is not null) _numberTxt.Text = limit.ToString(CultureInfo.InvariantCulture);
+        if (_numberTxt is not null) _numberTxt.Text = Math.Max(limit, 1).ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void Start()
@@ -62,8 +65,6 @@ public sealed class TessaronStagePartConnect : Component
         _downPos = _pinTr.Position - _downOffset;
         _pin.IsLocked = true;
     }
-
-    protected override void OnDestroy() => _collider?._OnBallCollision.Remove(OnBallCollision);
 
     protected override void Update()
     {

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Pinfall.Engine.Rendering;
+using Raylib_cs;
+using Material = Raylib_cs.Material;
+
+namespace Pinfall.Desktop.Drawing;
+
+/// <summary>Draws every sphere renderer as a lit sphere impostor, all in one instanced draw call.</summary>
+internal sealed unsafe class BallPainter : IDisposable
+{
+    private readonly Shader _shader;
+    private readonly Material _material;
+    private readonly Mesh _quad;
+    private readonly int _lightDirView;
+    private Matrix4x4[] _instances = new Matrix4x4[1024];
+
+    public BallPainter()
+    {
+        _shader = Raylib.LoadShaderFromMemory(ShaderSources.ImpostorVertex, ShaderSources.ImpostorFragment);
+        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
+        _lightDirView = Raylib.GetShaderLocation(_shader, "lightDirView");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+        _quad = UnitQuad();
+    }
+
+    public void Draw(IReadOnlyList<MeshRenderer> spheres)
+    {
+        if (spheres.Count == 0) return;
+        if (_instances.Length < spheres.Count) _instances = new Matrix4x4[Math.Max(spheres.Count, _instances.Length * 2)];
+        for (var i = 0; i < spheres.Count; i++) _instances[i] = Instance(spheres[i]);
+
+        var view = Rlgl.GetMatrixModelview();
+        Raylib.SetShaderValue(_shader, _lightDirView, ToView(view, Lighting.TowardsLight), ShaderUniformDataType.Vec3);
+        Rlgl.DrawRenderBatchActive();
+        fixed (Matrix4x4* instances = _instances) Raylib.DrawMeshInstanced(_quad, _material, instances, spheres.Count);
+    }
+
+    // Raylib uploads column j of this matrix's System.Numerics layout (M1j..M4j) as the shader's column j.
+    private static Matrix4x4 Instance(MeshRenderer sphere)
+    {
+        var transform = sphere.Transform;
+        var centre = WorldSpace.ToRender(transform.Position);
+        var scale = Vector3.Abs(transform.LossyScale);
+        var material = sphere.SharedMaterial;
+        var colour = material.Color;
+        var emission = material.EmissionColor;
+        return new Matrix4x4(
+            centre.X, colour.R, emission.R, 0f,
+            centre.Y, colour.G, emission.G, 0f,
+            centre.Z, colour.B, emission.B, 0f,
+            0.5f * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)), colour.A, Math.Clamp(material.Smoothness, 0f, 1f), 0f);
+    }
+
+    // The view matrix from rlgl is in raylib's (column-vector) convention.
+    private static Vector3 ToView(Matrix4x4 view, Vector3 direction) => Vector3.Normalize(Vector3.TransformNormal(direction, Matrix4x4.Transpose(view)));
+
+    private static Mesh UnitQuad()
+    {
+        var mesh = new Mesh(4, 2);
+        mesh.AllocVertices();
+        mesh.AllocIndices();
+        ReadOnlySpan<float> corners = [-1f, -1f, 0f, 1f, -1f, 0f, 1f, 1f, 0f, -1f, 1f, 0f];
+        corners.CopyTo(mesh.VerticesAs<float>());
+        ReadOnlySpan<ushort> indices = [0, 1, 2, 0, 2, 3];
+        indices.CopyTo(mesh.IndicesAs<ushort>());
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadMesh(_quad);
+        Raylib.UnloadShader(_shader);
+    }
+}

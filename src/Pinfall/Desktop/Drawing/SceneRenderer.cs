@@ -1,0 +1,114 @@
+using System.Numerics;
+using Microsoft.Extensions.Logging;
+using Pinfall.Engine.Loop;
+using Pinfall.Engine.Rendering;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Pinfall.Desktop.Drawing;
+
+/// <summary>
+/// Draws a world's frame into an off-screen image the size of the game view: the gradient background, the scene
+/// through the main camera (meshes, balls, glass, trails and particles, world text), then the UI on top. The window
+/// shows that image letterboxed; screenshots are taken from it.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly FontSet _fonts;
+    private readonly MeshPainter _meshes = new();
+    private readonly BallPainter _balls = new();
+    private readonly EffectPainter _effects = new();
+    private readonly WorldTextPainter _worldText;
+    private readonly UiPainter _ui;
+    private readonly SceneSnapshot _scene = new();
+    private RenderTexture2D _target;
+
+    public SceneRenderer(ILogger log)
+    {
+        _fonts = new FontSet(log);
+        _worldText = new WorldTextPainter(_fonts);
+        _ui = new UiPainter(_fonts);
+    }
+
+    /// <summary>The sound sources gathered with the last frame drawn.</summary>
+    internal IReadOnlyList<Engine.Audio.AudioSource> AudioSources => _scene.AudioSources;
+
+    /// <summary>Number of balls drawn in the last frame.</summary>
+    public int BallCount => _scene.Spheres.Count;
+
+    public void Render(GameWorld world)
+    {
+        var width = Math.Max(world.Screen.Width, 1);
+        var height = Math.Max(world.Screen.Height, 1);
+        EnsureTarget(width, height);
+        _scene.Gather(world);
+
+        var camera = Camera.Main;
+        var (top, bottom) = camera?.GameObject.GetComponent<BackgroundGradient>() is { IsActiveAndEnabled: true } gradient
+            ? (gradient.Top, gradient.Bottom)
+            : (BackgroundGradient.DefaultTop, BackgroundGradient.DefaultBottom);
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(bottom.ToRaylib());
+        Raylib.DrawRectangleGradientV(0, 0, width, height, top.ToRaylib(), bottom.ToRaylib());
+        // A scene without a camera (the loading scene) is all UI.
+        if (camera is not null) DrawWorld(world, ViewCamera.From(camera), (float)width / height);
+        _ui.Draw(world);
+        Raylib.EndTextureMode();
+    }
+
+    private void DrawWorld(GameWorld world, ViewCamera camera, float aspect)
+    {
+        camera.Begin(aspect);
+        _meshes.DrawOpaque(_scene.Meshes, camera);
+        _balls.Draw(_scene.Spheres);
+        _meshes.DrawTranslucent();
+        _effects.Draw(_scene, world.Clock.Time, camera);
+        _worldText.Draw(_scene.Labels, camera);
+        Raylib.EndMode3D();
+    }
+
+    /// <summary>Shows the last frame in the window, letterboxed.</summary>
+    public void Present(Letterbox box)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RlColor.Black);
+        var texture = _target.Texture;
+        // Render targets are stored bottom-up.
+        var source = new Rectangle(0f, 0f, texture.Width, -texture.Height);
+        Raylib.DrawTexturePro(texture, source, new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, RlColor.White);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Writes the last frame as a PNG; false when it could not be written.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        var image = Raylib.LoadImageFromTexture(_target.Texture);
+        try
+        {
+            Raylib.ImageFlipVertical(ref image);
+            return Raylib.ExportImage(image, path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void EnsureTarget(int width, int height)
+    {
+        if (_target.Id != 0 && _target.Texture.Width == width && _target.Texture.Height == height) return;
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+    }
+
+    public void Dispose()
+    {
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _ui.Dispose();
+        _effects.Dispose();
+        _balls.Dispose();
+        _meshes.Dispose();
+        _fonts.Dispose();
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Pinfall.Engine.Rendering;
+using Raylib_cs;
+
+namespace Pinfall.Desktop.Drawing;
+
+/// <summary>
+/// World-space labels drawn as glyph quads in a plane facing the camera: the text's x runs along the camera's right
+/// and its y down the camera's up, so it reads the right way round whatever the world's handedness.
+/// </summary>
+internal sealed class WorldTextPainter
+{
+    private readonly FontSet _fonts;
+    private readonly List<TextPiece> _pieces = new();
+
+    public WorldTextPainter(FontSet fonts) => _fonts = fonts;
+
+    public void Draw(IReadOnlyList<TextLabel> labels, in ViewCamera camera)
+    {
+        if (labels.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var label in labels) DrawOne(label, camera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawOne(TextLabel label, in ViewCamera camera)
+    {
+        if (label.Text.Length == 0) return;
+        var scale = MathF.Abs(label.Transform.LossyScale.Y);
+        var font = _fonts.For(label.Bold);
+        TextLayout.Layout(label.Runs, scale, Vector2.Zero, label.Alignment, wrap: false, _fonts.MeasureFor(label.Bold), _pieces);
+
+        var origin = WorldSpace.ToRender(label.Transform.Position);
+        var down = -camera.Up;
+        var towardsViewer = -camera.Forward;
+        var basis = new Matrix4x4(
+            camera.Right.X, camera.Right.Y, camera.Right.Z, 0f,
+            down.X, down.Y, down.Z, 0f,
+            towardsViewer.X, towardsViewer.Y, towardsViewer.Z, 0f,
+            origin.X, origin.Y, origin.Z, 1f);
+        var colour = label.Color.ToRaylib();
+
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf(WorldSpace.ToRaylib(basis));
+        foreach (var piece in _pieces) Raylib.DrawTextEx(font, piece.Text, new Vector2(piece.X, piece.Y), piece.Size, 0f, colour);
+        Rlgl.PopMatrix();
+    }
+}

@@ -1,0 +1,11 @@
+namespace Pinfall.Desktop;
+
+/// <summary>The process exit codes of the game.</summary>
+public static class ExitCodes
+{
+    public const int Success = 0;
+    public const int Failed = 1;
+    public const int NoDisplay = 3;
+    public const int NoWindow = 4;
+    public const int ScreenshotFailed = 5;
+}

@@ -1,0 +1,120 @@
+using Microsoft.Extensions.Logging;
+using Pinfall.Desktop.Drawing;
+using Pinfall.Desktop.Sound;
+using Pinfall.Engine.Loop;
+using Pinfall.Engine.UI;
+using Pinfall.Options;
+using Raylib_cs;
+
+namespace Pinfall.Desktop;
+
+/// <summary>
+/// The game in a window: real input in, one world frame per drawn frame, sound, pause on focus loss, F11 for full
+/// screen and Esc to close the topmost panel or quit.
+/// </summary>
+internal sealed class WindowLoop
+{
+    /// <summary>A frame longer than this (a stall, a dragged window) counts as this long.</summary>
+    private const float LongestFrame = 0.1f;
+
+    private readonly GameWorld _world;
+    private readonly DesktopOptions _options;
+    private readonly ILogger _log;
+
+    public WindowLoop(GameWorld world, DesktopOptions options, ILogger log)
+    {
+        _world = world;
+        _options = options;
+        _log = log;
+    }
+
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(ScreenSize.DefaultWidth, ScreenSize.DefaultHeight, "Pinfall");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("The window could not be opened (OpenGL 3.3 is needed).");
+            return ExitCodes.NoWindow;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(ScreenSize.DefaultWidth / 4, ScreenSize.DefaultHeight / 4);
+        try
+        {
+            using var renderer = new SceneRenderer(_log);
+            using var audio = new AudioPlayer(_log);
+            return Loop(renderer, audio);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(SceneRenderer renderer, AudioPlayer audio)
+    {
+        var pause = new PauseWatcher(_world);
+        var meter = new FrameRateMeter();
+        var quit = false;
+        _world.Drawing += DrawFrame;
+        try
+        {
+            while (!quit && !Raylib.WindowShouldClose())
+            {
+                pause.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+                quit = HandleKeys();
+                var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ScreenSize.DefaultWidth, ScreenSize.DefaultHeight);
+                _world.Screen.Width = view.Width;
+                _world.Screen.Height = view.Height;
+                DesktopInput.Sample(_world.Input, view);
+
+                _world.RunFrame(Math.Min(Raylib.GetFrameTime(), LongestFrame));
+                audio.Update(renderer.AudioSources, pause.IsPaused);
+                renderer.Present(view);
+                meter.Tick();
+
+                if (_options.ExitAfterSeconds is { } seconds && _world.Clock.Time >= seconds) break;
+            }
+        }
+        finally
+        {
+            _world.Drawing -= DrawFrame;
+        }
+
+        if (meter.FramesPerSecond is { } fps)
+            _log.LogInformation("Drew {Fps:F1} frames per second with {Balls} balls.", fps, renderer.BallCount);
+        return _options.ScreenshotPath is { } path ? Screenshot(renderer, path) : ExitCodes.Success;
+
+        void DrawFrame() => renderer.Render(_world);
+    }
+
+    private bool HandleKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (!Raylib.IsKeyPressed(KeyboardKey.Escape)) return false;
+        if (ClosablePanel.Topmost(_world) is not { } panel) return true;
+        panel.Close();
+        return false;
+    }
+
+    private int Screenshot(SceneRenderer renderer, string path)
+    {
+        try
+        {
+            if (Path.GetDirectoryName(path) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The screenshot folder for {path} could not be made: {e.Message}");
+            return ExitCodes.ScreenshotFailed;
+        }
+        if (renderer.SaveScreenshot(path))
+        {
+            _log.LogInformation("Screenshot written to {Path}.", path);
+            return ExitCodes.Success;
+        }
+        Console.Error.WriteLine($"The screenshot could not be written to {path}.");
+        return ExitCodes.ScreenshotFailed;
+    }
+}

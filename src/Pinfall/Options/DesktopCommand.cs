@@ -1,0 +1,76 @@
+using System.CommandLine;
+using Pinfall.Sandbox;
+
+namespace Pinfall.Options;
+
+/// <summary>The command line of the game: its options, their checks and the help text.</summary>
+public static class DesktopCommand
+{
+    /// <summary>A screenshot without --exit-after is taken after this many seconds.</summary>
+    public const double DefaultScreenshotDelay = 3;
+
+    /// <summary>Builds the command; <paramref name="run"/> receives the checked options and returns the exit code.</summary>
+    public static RootCommand Create(Func<DesktopOptions, int> run)
+    {
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Folder for the save file and the log (default: the user's data folder).",
+            HelpName = "FOLDER",
+        };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window: no drawing, sound or input." };
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            Description = $"Write a PNG of the last frame to FILE and exit (after --exit-after seconds, default {DefaultScreenshotDelay}).",
+            HelpName = "FILE",
+        };
+        var exitAfter = new Option<double?>("--exit-after") { Description = "Exit after this many seconds of play.", HelpName = "SECONDS" };
+        var sandbox = new Option<bool>("--sandbox") { Description = "Play the physics sandbox: balls, a funnel, a pin to pull and a counting gate." };
+        var autoPlay = new Option<bool>("--autoplay") { Description = "Let the game tap through its levels by itself." };
+        var balls = new Option<int>("--balls")
+        {
+            Description = "Number of balls in the sandbox.",
+            HelpName = "N",
+            DefaultValueFactory = _ => DesktopOptions.DefaultBalls,
+        };
+
+        exitAfter.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<double?>() is { } seconds && !(seconds > 0 && double.IsFinite(seconds)))
+                result.AddError("--exit-after needs a positive number of seconds.");
+        });
+        balls.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int>() is var count && (count < 1 || count > SandboxScene.Capacity))
+                result.AddError($"--balls needs a number from 1 to {SandboxScene.Capacity}.");
+        });
+
+        var command = new RootCommand("Pinfall: pull the pins, let the balls fall.")
+        {
+            dataDir, headless, screenshot, exitAfter, autoPlay, sandbox, balls,
+        };
+        command.Validators.Add(result =>
+        {
+            if (result.GetValue(headless) && result.GetValue(screenshot) is not null)
+                result.AddError("--screenshot needs a window; it cannot be combined with --headless.");
+            if (result.GetResult(balls) is { Implicit: false } && !result.GetValue(sandbox))
+                result.AddError("--balls applies to the sandbox; add --sandbox.");
+            if (result.GetValue(autoPlay) && result.GetValue(sandbox))
+                result.AddError("--autoplay plays the game's levels; the sandbox has none.");
+        });
+        command.SetAction(parsed =>
+        {
+            var screenshotPath = parsed.GetValue(screenshot);
+            return run(new DesktopOptions
+            {
+                DataFolder = parsed.GetValue(dataDir),
+                Headless = parsed.GetValue(headless),
+                ScreenshotPath = screenshotPath is null ? null : Path.GetFullPath(screenshotPath),
+                ExitAfterSeconds = parsed.GetValue(exitAfter) ?? (screenshotPath is null ? null : DefaultScreenshotDelay),
+                Sandbox = parsed.GetValue(sandbox),
+                Balls = parsed.GetValue(balls),
+                AutoPlay = parsed.GetValue(autoPlay),
+            });
+        });
+        return command;
+    }
+}

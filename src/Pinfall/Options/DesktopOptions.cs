@@ -1,0 +1,27 @@
+namespace Pinfall.Options;
+
+/// <summary>What the command line asked of this run.</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultBalls = 500;
+
+    /// <summary>Folder for the save file and the log; the user's data folder when null.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>Run the world without a window (no drawing, no sound, no real input).</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Write a PNG of the frame shown when the run ends.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Seconds of game time after which the run ends; null runs until the window closes.</summary>
+    public double? ExitAfterSeconds { get; init; }
+
+    /// <summary>Play the physics sandbox instead of the game.</summary>
+    public bool Sandbox { get; init; }
+
+    public int Balls { get; init; } = DefaultBalls;
+
+    /// <summary>The game taps through its levels by itself.</summary>
+    public bool AutoPlay { get; init; }
+}

@@ -1,0 +1,48 @@
+using Pinfall.Options;
+
+namespace Pinfall.Window.Tests;
+
+public sealed class CommandLineTests
+{
+    private static (int ExitCode, DesktopOptions? Options) Parse(params string[] args)
+    {
+        DesktopOptions? received = null;
+        var command = DesktopCommand.Create(options =>
+        {
+            received = options;
+            return 0;
+        });
+        var parsed = command.Parse(args);
+        var exitCode = parsed.Errors.Count > 0 ? 1 : parsed.Invoke();
+        return (exitCode, received);
+    }
+
+    [Fact]
+    public void Options_reach_the_game_checked_and_completed()
+    {
+        var (exitCode, options) = Parse("--sandbox", "--balls", "2000", "--screenshot", "shot.png", "--data-dir", "/tmp/p");
+        Assert.Equal(0, exitCode);
+        Assert.NotNull(options);
+        Assert.True(options.Sandbox);
+        Assert.Equal(2000, options.Balls);
+        Assert.Equal(Path.GetFullPath("shot.png"), options.ScreenshotPath);
+        Assert.Equal(DesktopCommand.DefaultScreenshotDelay, options.ExitAfterSeconds);
+        Assert.Equal("/tmp/p", options.DataFolder);
+        Assert.False(options.Headless);
+    }
+
+    [Theory]
+    [InlineData("--balls", "100")] // the ball count belongs to the sandbox
+    [InlineData("--sandbox", "--balls", "0")]
+    [InlineData("--sandbox", "--balls", "1000000")]
+    [InlineData("--sandbox", "--exit-after", "-1")]
+    [InlineData("--sandbox", "--headless", "--screenshot", "a.png")]
+    [InlineData("--sandbox", "--frobnicate")]
+    [InlineData("--sandbox", "--autoplay")]
+    public void Bad_combinations_and_values_are_refused_before_anything_runs(params string[] args)
+    {
+        var (exitCode, options) = Parse(args);
+        Assert.NotEqual(0, exitCode);
+        Assert.Null(options);
+    }
+}

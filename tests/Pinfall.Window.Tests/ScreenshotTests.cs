@@ -1,0 +1,69 @@
+using Raylib_cs;
+using Xunit.Abstractions;
+
+namespace Pinfall.Window.Tests;
+
+public sealed class ScreenshotTests : IDisposable
+{
+    private readonly ITestOutputHelper _output;
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "pinfall-window-" + Guid.NewGuid().ToString("N"));
+
+    public ScreenshotTests(ITestOutputHelper output) => _output = output;
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    [WindowFact]
+    public void The_sandbox_draws_its_balls_and_writes_the_screenshot()
+    {
+        var shot = Path.Combine(_folder, "shots", "sandbox.png");
+        var outcome = GameProcess.Run(["--sandbox", "--balls", "2000", "--exit-after", "2", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data")]);
+        _output.WriteLine(outcome.Output);
+        _output.WriteLine(outcome.Errors);
+
+        Assert.Equal(0, outcome.ExitCode);
+        Assert.True(File.Exists(shot), "no screenshot was written");
+        var (width, height, violet, distinct) = Inspect(shot);
+        Assert.Equal((540, 960), (width, height));
+        Assert.True(distinct > 50, $"the frame is nearly blank: {distinct} distinct colours");
+        // Every fifth ball is violet, a colour nothing else in the sandbox has.
+        Assert.True(violet > 500, $"only {violet} violet pixels: the balls are not visible");
+    }
+
+    [WindowFact]
+    public void The_game_plays_its_levels_by_itself_in_a_window()
+    {
+        var shot = Path.Combine(_folder, "game.png");
+        var outcome = GameProcess.Run(["--autoplay", "--exit-after", "8", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data")]);
+        _output.WriteLine(outcome.Output);
+        _output.WriteLine(outcome.Errors);
+
+        Assert.Equal(0, outcome.ExitCode);
+        var (_, _, _, distinct) = Inspect(shot);
+        Assert.True(distinct > 50, $"the frame is nearly blank: {distinct} distinct colours");
+    }
+
+    private static (int Width, int Height, int Violet, int Distinct) Inspect(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            var violet = 0;
+            var colours = new HashSet<int>();
+            for (var y = 0; y < image.Height; y++)
+            for (var x = 0; x < image.Width; x++)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                colours.Add(c.R << 16 | c.G << 8 | c.B);
+                if (c.B > c.G + 40 && c.R > c.G + 15) violet++;
+            }
+            return (image.Width, image.Height, violet, colours.Count);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
