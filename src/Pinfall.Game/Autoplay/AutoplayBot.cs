@@ -1,17 +1,19 @@
 using System.Numerics;
 using Pinfall.Engine.Core;
-using Pinfall.Engine.Hosting;
+using Pinfall.Engine.Loop;
 using Pinfall.Engine.UI;
 using Pinfall.Game.Flow;
+using Pinfall.Game.UI;
 
 namespace Pinfall.Game.Autoplay;
 
 /// <summary>
 /// Plays the game's level loop with nobody at the controls, through the pointer alone: it taps the ready screen,
-/// pulls the pins, presses "next" on the win screen and reports one line per level. The host must be running (or
-/// loading) the game scene.
+/// pulls the pins, presses "next" on the win screen (saying "Not now" to the rating prompt first when it is up) and
+/// reports one line per level. The world must be running (or
+/// loading) the game scene; the bot runs its frames, each <c>frameTime</c> seconds long.
 /// </summary>
-public sealed class AutoplayBot(GameHost host, AutoplayOptions options)
+public sealed class AutoplayBot(GameWorld world, float frameTime, AutoplayOptions options)
 {
     /// <summary>How long the bot waits for a level to be set up: the loading scene and an interstitial fit well within.</summary>
     private const double SetUpCapSeconds = 60;
@@ -19,6 +21,7 @@ public sealed class AutoplayBot(GameHost host, AutoplayOptions options)
     /// <summary>A player's pause before tapping a screen that has just appeared.</summary>
     private const double ReactionSeconds = 0.5;
 
+    private readonly FrameDriver _driver = new(world, frameTime);
     private StageBase? _lastStage;
 
     /// <summary>
@@ -39,17 +42,18 @@ public sealed class AutoplayBot(GameHost host, AutoplayOptions options)
     /// <summary>Plays the next level to its win and presses "next"; null when no level is set up in time.</summary>
     public LevelReport? PlayLevel()
     {
-        if (!host.RunUntil(() => ReadySequencer() is not null, SetUpCapSeconds)) return null;
+        if (!_driver.RunUntil(() => ReadySequencer() is not null, SetUpCapSeconds)) return null;
         var sequencer = ReadySequencer()!;
         var stage = sequencer.StageInstance!;
         _lastStage = stage;
 
-        host.RunSeconds(ReactionSeconds);
+        _driver.RunSeconds(ReactionSeconds);
         Tap(sequencer._readyScreen._screen);
-        var report = StagePlaythrough.Play(host, stage, options);
+        var report = StagePlaythrough.Play(_driver, stage, options);
         if (!report.Won) return report;
 
-        host.RunSeconds(ReactionSeconds);
+        _driver.RunSeconds(ReactionSeconds);
+        DeclineRating();
         Tap(sequencer._winScreen._nextBtn);
         return report;
     }
@@ -62,10 +66,18 @@ public sealed class AutoplayBot(GameHost host, AutoplayOptions options)
         return sequencer._readyScreen.GameObject.ActiveInHierarchy ? sequencer : null;
     }
 
+    /// <summary>The rating prompt lies over the win screen from the fourth level on; a player closes it first.</summary>
+    private void DeclineRating()
+    {
+        if (EngineObject.FindFirstObjectByType<RatingPanel>() is not { } panel) return;
+        Tap(panel._notNowBtn);
+        _driver.RunSeconds(ReactionSeconds);
+    }
+
     private void Tap(Component node)
     {
         var rect = node.GameObject.GetComponent<RectTransform>() ?? throw new ArgumentException(node.Name + " is not a UI node.");
         var canvas = node.GameObject.GetComponentInParent<Canvas>() ?? throw new ArgumentException(node.Name + " is not on a canvas.");
-        host.Tap(canvas.CanvasToScreenPoint(rect.GetCanvasRect().Center));
+        _driver.Tap(canvas.CanvasToScreenPoint(rect.GetCanvasRect().Center));
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pinfall.Engine.Core;
-using Pinfall.Engine.Hosting;
 using Pinfall.Engine.Physics;
 using Pinfall.Engine.Rendering;
 using Pinfall.Engine.UI;
@@ -12,11 +11,11 @@ namespace Pinfall.Game.Autoplay;
 
 /// <summary>
 /// Pulls a stage's pins as a player would: it waits for the balls to gather, then taps the pins it has seen on the
-/// screen for a moment, topmost first, one at a time. A tap is a press and a release at the pin's screen point, fed through the
-/// host's pointer, so it takes the same road as a finger: UI first, then the dragger's camera ray. Connector pins are
+/// screen for a moment, topmost first, one at a time. A tap is a press and a release at the pin's screen point, fed
+/// through the world's pointer input, so it takes the same road as a finger: UI first, then the dragger's camera ray. Connector pins are
 /// left alone; their connectors pull them.
 /// </summary>
-internal sealed class PinPuller(GameHost host, StageBase stage)
+internal sealed class PinPuller(FrameDriver driver, StageBase stage)
 {
     private const double FirstPullDelay = 2.5;
     private const double SightDelay = 1.5;
@@ -40,7 +39,7 @@ internal sealed class PinPuller(GameHost host, StageBase stage)
         var (pin, point) = NextPin(camera, elapsed);
         if (pin is null || elapsed < _nextPullAt) return false;
 
-        host.Tap(point);
+        driver.Tap(point);
         // A pin that took the tap is sliding, and locked while it does.
         if (pin.IsLocked)
         {
@@ -73,7 +72,7 @@ internal sealed class PinPuller(GameHost host, StageBase stage)
     /// <summary>A screen point inside the screen, not over the UI, where the camera ray meets this pin first.</summary>
     private Vector2? GripPoint(Camera camera, PinView pin)
     {
-        var screen = host.World.Screen;
+        var screen = driver.World.Screen;
         foreach (var offset in GripOffsets)
         {
             var projected = camera.WorldToScreenPoint(pin.Transform.Position + pin.Transform.Right * offset);
@@ -82,7 +81,7 @@ internal sealed class PinPuller(GameHost host, StageBase stage)
                 || point.X < screen.Width * ScreenMargin || point.X > screen.Width * (1f - ScreenMargin)
                 || point.Y < screen.Height * ScreenMargin || point.Y > screen.Height * (1f - ScreenMargin))
                 continue;
-            if (EventSystem.RaycastTopmost(host.World, point) is not null) continue;
+            if (EventSystem.RaycastTopmost(driver.World, point) is not null) continue;
             if (Physics.Raycast(camera.ScreenPointToRay(point), out var hit, float.PositiveInfinity, PinLayerMask)
                 && hit.Collider.GameObject.GetComponent<PinView>() == pin)
                 return point;

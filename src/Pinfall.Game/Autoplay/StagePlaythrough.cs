@@ -1,5 +1,5 @@
 using Pinfall.Engine.Core;
-using Pinfall.Engine.Hosting;
+using Pinfall.Engine.Loop;
 using Pinfall.Game.Balls;
 using Pinfall.Game.Flow;
 using Pinfall.Game.Stage;
@@ -7,7 +7,7 @@ using Pinfall.Game.Stage;
 namespace Pinfall.Game.Autoplay;
 
 /// <summary>
-/// Plays one live stage to its win, or to the cap: steps the host frame by frame, pulls pins through the pointer
+/// Plays one live stage to its win, or to the cap: runs the world frame by frame, pulls pins through the pointer
 /// and keeps count of the balls in play.
 /// </summary>
 public static class StagePlaythrough
@@ -18,20 +18,27 @@ public static class StagePlaythrough
     /// <summary>A ball this far below the ground's floor has fallen out of the stage.</summary>
     public const float BelowGroundDepth = 1f;
 
-    public static LevelReport Play(GameHost host, StageBase stage, AutoplayOptions options)
+    /// <param name="world">The running world the stage is in.</param>
+    /// <param name="frameTime">Seconds each frame lasts; the same every frame, so a run can be repeated.</param>
+    /// <param name="stage">The live stage to play.</param>
+    /// <param name="options">How to play it.</param>
+    public static LevelReport Play(GameWorld world, float frameTime, StageBase stage, AutoplayOptions options)
+        => Play(new FrameDriver(world, frameTime), stage, options);
+
+    internal static LevelReport Play(FrameDriver driver, StageBase stage, AutoplayOptions options)
     {
-        var clock = host.World.Clock;
+        var clock = driver.World.Clock;
         var start = clock.Time;
         var won = false;
         Action onWin = () => won = true;
         stage.OnWin.Add(onWin);
 
-        var puller = new PinPuller(host, stage);
+        var puller = new PinPuller(driver, stage);
         var peak = 0;
         while (!won && stage.IsAlive() && clock.Time - start < options.LevelCapSeconds)
         {
             peak = Math.Max(peak, BallsInPlay().Count);
-            if (!(options.PullPins && puller.TryPull(clock.Time - start))) host.Step();
+            if (!(options.PullPins && puller.TryPull(clock.Time - start))) driver.Step();
         }
         if (stage.IsAlive()) stage.OnWin.Remove(onWin);
 

@@ -43,7 +43,7 @@ public sealed class ShippedStageTests(ITestOutputHelper output)
     {
         var template = StageLibrary.Load(ShippedContent.Folder).Single(stage => stage.Name == name);
         var stage = field.Clone(template);
-        var report = StagePlaythrough.Play(field.Field.Host, stage, options);
+        var report = StagePlaythrough.Play(field.Field.Host.World, field.Field.Host.FrameTime, stage, options);
         output.WriteLine(report.ToString());
         return (report, stage);
     }
