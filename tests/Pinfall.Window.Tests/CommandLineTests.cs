@@ -45,4 +45,17 @@ public sealed class CommandLineTests
         Assert.NotEqual(0, exitCode);
         Assert.Null(options);
     }
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("none", "")]
+    [InlineData("NONE", "")]
+    [InlineData("http://127.0.0.1:9/tuning.json", "http://127.0.0.1:9/tuning.json")]
+    [InlineData("my-tuning.json", "my-tuning.json")]
+    public void The_tuning_option_becomes_a_settings_override(string? given, string? expectedOverride)
+    {
+        var (_, options) = given is null ? Parse() : Parse("--tuning", given);
+        options!.SettingOverrides.TryGetValue("tuningSource", out var value);
+        Assert.Equal(expectedOverride, value);
+    }
 }

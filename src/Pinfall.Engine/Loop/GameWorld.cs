@@ -86,6 +86,9 @@ public sealed partial class GameWorld : IDisposable
 
     public DelayedCalls DelayedCalls { get; }
 
+    /// <summary>Enabled cameras in the order they came on; <see cref="Rendering.Camera.Main"/> reads it.</summary>
+    internal List<Rendering.Camera> RunningCameras { get; } = new();
+
     /// <summary>Raised in the draw phase of every frame; the desktop head draws the scene here.</summary>
     public event Action? Drawing;
 

@@ -20,17 +20,21 @@ public sealed class Camera : Component
     /// <summary>The camera the game is drawn through; the first live one marked main.</summary>
     public bool IsMain = true;
 
-    /// <summary>The main camera of the running world, or null.</summary>
+    /// <summary>The main camera of the running world (the first enabled one marked main), or null.</summary>
     public static Camera? Main
     {
         get
         {
-            foreach (var scene in new[] { GameWorld.Current.Scenes.ActiveScene, GameWorld.Current.Scenes.KeptScene })
-                foreach (var root in scene.Roots)
-                    if (root.GetComponentInChildren<Camera>() is { IsMain: true, IsActiveAndEnabled: true } camera) return camera;
+            // Asked every frame by drawing and picking: the running cameras are few, the scene's objects many.
+            foreach (var camera in GameWorld.Current.RunningCameras)
+                if (camera.IsMain) return camera;
             return null;
         }
     }
+
+    protected internal override void OnEnable() => World.RunningCameras.Add(this);
+
+    protected internal override void OnDisable() => World.RunningCameras.Remove(this);
 
     private ScreenSize Screen => World.Screen;
 

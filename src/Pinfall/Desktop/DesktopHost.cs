@@ -22,7 +22,7 @@ public sealed class DesktopHost
     public int Run()
     {
         // Checked before anything else: without a display the native window code would crash the process.
-        if (!_options.Headless && !DisplayCheck.HasDisplay())
+        if (!_options.Headless && !_options.ResetProgress && !DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return ExitCodes.NoDisplay;
@@ -42,9 +42,10 @@ public sealed class DesktopHost
         using var loggerFactory = GameLog.CreateFactory(Path.Combine(folder, DataFolder.LogFileName), LogLevel.Information, toConsole: true);
         var log = loggerFactory.CreateLogger("Pinfall.Desktop");
         using var saveStore = new SqliteSaveStore(Path.Combine(folder, DataFolder.SaveFileName), loggerFactory.CreateLogger("Save"));
+        if (_options.ResetProgress) return ProgressReset.Run(saveStore, folder, Console.In, Console.Out);
         using var services = _options.Sandbox
             ? GameServices.None
-            : GameServices.Create(BuildSettingsLoader.Load(loggerFactory.CreateLogger("Settings")).Settings, folder, loggerFactory);
+            : GameServices.Create(BuildSettingsLoader.Load(loggerFactory.CreateLogger("Settings"), _options.SettingOverrides).Settings, folder, loggerFactory);
         using var world = new GameWorld(loggerFactory, saveStore);
         if (_options.Sandbox) SandboxScene.Load(world, _options.Balls);
         else

@@ -26,6 +26,15 @@ public static class DesktopCommand
         var exitAfter = new Option<double?>("--exit-after") { Description = "Exit after this many seconds of play.", HelpName = "SECONDS" };
         var sandbox = new Option<bool>("--sandbox") { Description = "Play the physics sandbox: balls, a funnel, a pin to pull and a counting gate." };
         var autoPlay = new Option<bool>("--autoplay") { Description = "Let the game tap through its levels by itself." };
+        var tuning = new Option<string?>("--tuning")
+        {
+            Description = "Where the tuning values come from: an http(s) address, a JSON file, or \"none\" for the built-in values.",
+            HelpName = "SOURCE",
+        };
+        var resetProgress = new Option<bool>("--reset-progress")
+        {
+            Description = "Erase the saved progress (levels, coins, skins, switches) after asking for confirmation, then exit.",
+        };
         var balls = new Option<int>("--balls")
         {
             Description = "Number of balls in the sandbox.",
@@ -46,7 +55,7 @@ public static class DesktopCommand
 
         var command = new RootCommand("Pinfall: pull the pins, let the balls fall.")
         {
-            dataDir, headless, screenshot, exitAfter, autoPlay, sandbox, balls,
+            dataDir, headless, screenshot, exitAfter, autoPlay, tuning, resetProgress, sandbox, balls,
         };
         command.Validators.Add(result =>
         {
@@ -69,6 +78,8 @@ public static class DesktopCommand
                 Sandbox = parsed.GetValue(sandbox),
                 Balls = parsed.GetValue(balls),
                 AutoPlay = parsed.GetValue(autoPlay),
+                TuningSource = parsed.GetValue(tuning),
+                ResetProgress = parsed.GetValue(resetProgress),
             });
         });
         return command;

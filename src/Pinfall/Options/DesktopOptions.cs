@@ -24,4 +24,18 @@ public sealed record DesktopOptions
 
     /// <summary>The game taps through its levels by itself.</summary>
     public bool AutoPlay { get; init; }
+
+    /// <summary>The tuning source given on the command line ("none" for the built-in values); null keeps the settings'.</summary>
+    public string? TuningSource { get; init; }
+
+    /// <summary>Erase the saved progress after a confirmation, instead of playing.</summary>
+    public bool ResetProgress { get; init; }
+
+    /// <summary>The build-settings overrides this command line asks for.</summary>
+    public IReadOnlyDictionary<string, string> SettingOverrides => TuningSource switch
+    {
+        null => new Dictionary<string, string>(),
+        var source when source.Equals("none", StringComparison.OrdinalIgnoreCase) => new Dictionary<string, string> { ["tuningSource"] = "" },
+        var source => new Dictionary<string, string> { ["tuningSource"] = source },
+    };
 }
