@@ -2,9 +2,12 @@ using System.Numerics;
 using Pinfall.Engine.Core;
 using Pinfall.Engine.Rendering;
 using Pinfall.Engine.Scenes;
+using Pinfall.Game.Balls;
 using Pinfall.Game.Content;
+using Pinfall.Game.Content.Templates;
 using Pinfall.Game.Economy;
 using Pinfall.Game.Flow;
+using Pinfall.Game.Input;
 using Pinfall.Game.Services;
 using Pinfall.Game.UI;
 
@@ -55,7 +58,7 @@ public static class GameScene
         Service<StoreReviewManager>("StoreReviewManager")._ratingPanel = RatingPanelBuilder.Build();
 
         var sequencer = Service<GameSequencer>("GameSequencer");
-        sequencer._stages = StandInStageTemplates.Ordinary();
+        sequencer._stages = OrdinaryStages();
         sequencer._readyScreen = ready;
         sequencer._winScreen = win;
         sequencer._loseScreen = lose;
@@ -85,7 +88,16 @@ public static class GameScene
         events._eventAnalytics = services.EventAnalytics;
 
         Service<TotalCoinObserver>("TotalCoinObserver");
+        Service<ObjectPoolsInstance>("ObjectPoolsInstance")._ballTemplate = BallTemplate.Create("Ball", Palette.Sky);
+        Service<PinDragger>("PinDragger");
         Service<ConfigInstance>("ConfigInstance")._ClearTimeOffset = ClearTimeOffset;
+    }
+
+    // The stage files shipped beside the game; the placeholder stages keep the loop playable if none of them loads.
+    private static List<StageBase> OrdinaryStages()
+    {
+        var stages = StageLibrary.Load(StageLibrary.ContentFolder);
+        return stages.Count > 0 ? stages : StandInStageTemplates.Ordinary();
     }
 
     private static T Service<T>(string name) where T : Component, new() => new GameObject(name).AddComponent<T>();

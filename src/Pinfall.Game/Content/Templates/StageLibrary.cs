@@ -9,8 +9,9 @@ namespace Pinfall.Game.Content.Templates;
 /// </summary>
 public static class StageLibrary
 {
-    /// <summary>The content folder shipped beside the executable.</summary>
-    public static string DefaultContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
+    /// <summary>Where the game scene loads its stages from: the content folder shipped beside the executable, unless
+    /// the host points elsewhere (a run from the source tree, a test).</summary>
+    public static string ContentFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>The stage templates in file name order, for the game scene's <c>_stages</c>; empty when none loads.</summary>
     public static List<StageBase> Load(string contentFolder)
