@@ -39,11 +39,22 @@ public sealed class CommandLineTests
     [InlineData("--sandbox", "--headless", "--screenshot", "a.png")]
     [InlineData("--sandbox", "--frobnicate")]
     [InlineData("--sandbox", "--autoplay")]
+    [InlineData("--levels", "3")] // levels are what the bot plays
+    [InlineData("--autoplay", "--levels", "0")]
     public void Bad_combinations_and_values_are_refused_before_anything_runs(params string[] args)
     {
         var (exitCode, options) = Parse(args);
         Assert.NotEqual(0, exitCode);
         Assert.Null(options);
+    }
+
+    [Fact]
+    public void The_bot_takes_its_level_count()
+    {
+        var (exitCode, options) = Parse("--headless", "--autoplay", "--levels", "6");
+        Assert.Equal(0, exitCode);
+        Assert.True(options!.AutoPlay);
+        Assert.Equal(6, options.Levels);
     }
 
     [Theory]

@@ -13,7 +13,7 @@ namespace Pinfall.Game.Autoplay;
 /// reports one line per level. The world must be running (or
 /// loading) the game scene; the bot runs its frames, each <c>frameTime</c> seconds long.
 /// </summary>
-public sealed class AutoplayBot(GameWorld world, float frameTime, AutoplayOptions options)
+public sealed class AutoplayBot
 {
     /// <summary>How long the bot waits for a level to be set up: the loading scene and an interstitial fit well within.</summary>
     private const double SetUpCapSeconds = 60;
@@ -21,26 +21,52 @@ public sealed class AutoplayBot(GameWorld world, float frameTime, AutoplayOption
     /// <summary>A player's pause before tapping a screen that has just appeared.</summary>
     private const double ReactionSeconds = 0.5;
 
-    private readonly FrameDriver _driver = new(world, frameTime);
+    private readonly FrameDriver _driver;
+    private readonly AutoplayOptions _options;
     private StageBase? _lastStage;
+
+    /// <summary>A bot that runs the world itself, every frame <paramref name="frameTime"/> seconds long.</summary>
+    public AutoplayBot(GameWorld world, float frameTime, AutoplayOptions options)
+    {
+        _driver = new FrameDriver(world, frameTime);
+        _options = options;
+    }
+
+    /// <summary>
+    /// A bot on a host's frames: <paramref name="runFrame"/> runs one frame of the world (drawing it, in a window) and
+    /// returns false once the host is done, which ends the bot's run.
+    /// </summary>
+    public AutoplayBot(GameWorld world, Func<bool> runFrame, AutoplayOptions options)
+    {
+        _driver = new FrameDriver(world, runFrame);
+        _options = options;
+    }
 
     /// <summary>
     /// Plays <paramref name="levels"/> levels, writing each report line to <paramref name="output"/>; stops at the
-    /// first level not won. Returns the process exit code: 0 when every level was won, 1 otherwise.
+    /// first level not won, or when the host stops giving frames. Returns the process exit code: 1 when a level was
+    /// not won, 0 otherwise.
     /// </summary>
     public int Run(int levels, TextWriter output)
     {
-        for (var i = 0; i < levels; i++)
+        try
         {
-            var report = PlayLevel();
-            output.WriteLine(report?.ToString() ?? "no level was set up within " + SetUpCapSeconds + " s");
-            if (report is not { Won: true }) return 1;
+            for (var i = 0; i < levels; i++)
+            {
+                var report = PlayLevel();
+                output.WriteLine(report?.ToString() ?? "no level was set up within " + SetUpCapSeconds + " s");
+                if (report is not { Won: true }) return 1;
+            }
+        }
+        catch (HostStoppedException)
+        {
+            output.WriteLine("stopped before the level ended");
         }
         return 0;
     }
 
     /// <summary>Plays the next level to its win and presses "next"; null when no level is set up in time.</summary>
-    public LevelReport? PlayLevel()
+    private LevelReport? PlayLevel()
     {
         if (!_driver.RunUntil(() => ReadySequencer() is not null, SetUpCapSeconds)) return null;
         var sequencer = ReadySequencer()!;
@@ -49,7 +75,7 @@ public sealed class AutoplayBot(GameWorld world, float frameTime, AutoplayOption
 
         _driver.RunSeconds(ReactionSeconds);
         Tap(sequencer._readyScreen._screen);
-        var report = StagePlaythrough.Play(_driver, stage, options);
+        var report = StagePlaythrough.Play(_driver, stage, _options);
         if (!report.Won) return report;
 
         _driver.RunSeconds(ReactionSeconds);

@@ -4,16 +4,30 @@ using Pinfall.Engine.Loop;
 namespace Pinfall.Game.Autoplay;
 
 /// <summary>
-/// Runs a world frame by frame at a fixed frame time and presses the pointer the way the window's input does: a
-/// sample is set before a frame and the frame turns it into a press or a release.
+/// Runs a world frame by frame and presses the pointer the way the window's input does: a sample is set before a
+/// frame and the frame turns it into a press or a release. The frames come from the host (a fixed frame time
+/// headless, the window's own frames in a window); when the host stops giving frames the bot's run ends.
 /// </summary>
-internal sealed class FrameDriver(GameWorld world, float frameTime)
+internal sealed class FrameDriver(GameWorld world, Func<bool> runFrame)
 {
+    public FrameDriver(GameWorld world, float frameTime)
+        : this(world, () =>
+        {
+            world.RunFrame(frameTime);
+            return true;
+        })
+    {
+    }
+
     public GameWorld World { get; } = world;
 
     public double Time => World.Clock.Time;
 
-    public void Step() => World.RunFrame(frameTime);
+    /// <summary>Runs one frame; throws <see cref="HostStoppedException"/> once the host has no more frames to give.</summary>
+    public void Step()
+    {
+        if (!runFrame()) throw new HostStoppedException();
+    }
 
     public void RunSeconds(double seconds)
     {
@@ -42,3 +56,6 @@ internal sealed class FrameDriver(GameWorld world, float frameTime)
         Step();
     }
 }
+
+/// <summary>The host ended the run (its window closed, its time ran out) while the bot was playing.</summary>
+internal sealed class HostStoppedException() : Exception("The host stopped giving frames.");

@@ -35,10 +35,9 @@ public static class GameScene
     private const float FieldOfView = 48f;
 
     /// <param name="services">The platform services the scene's components talk to.</param>
-    /// <param name="autoPlay">Adds an <see cref="AutoPlayer"/> that taps through the levels, for runs without a window.</param>
-    public static SceneDefinition Definition(GameServices services, bool autoPlay) => new(Name, _ => Build(services, autoPlay));
+    public static SceneDefinition Definition(GameServices services) => new(Name, _ => Build(services));
 
-    private static void Build(GameServices services, bool autoPlay)
+    private static void Build(GameServices services)
     {
         AddCamera();
         AddServices(services);
@@ -64,7 +63,6 @@ public static class GameScene
         sequencer._loseScreen = lose;
         sequencer._inGameScreen = inGame;
 
-        if (autoPlay) Service<AutoPlayer>("AutoPlayer")._sequencer = sequencer;
     }
 
     private static void AddCamera()

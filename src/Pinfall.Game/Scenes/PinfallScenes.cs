@@ -12,10 +12,9 @@ public static class PinfallScenes
 
     /// <param name="world">The world to register the scenes with.</param>
     /// <param name="services">The platform services of the run; the caller keeps and disposes them.</param>
-    /// <param name="autoPlay">Whether the game taps through its levels by itself, as a run without a window needs.</param>
-    public static void Register(GameWorld world, GameServices services, bool autoPlay = false)
+    public static void Register(GameWorld world, GameServices services)
     {
         world.Scenes.Register(LoadingScene.Definition());
-        world.Scenes.Register(GameScene.Definition(services, autoPlay));
+        world.Scenes.Register(GameScene.Definition(services));
     }
 }

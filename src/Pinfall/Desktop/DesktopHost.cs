@@ -50,7 +50,7 @@ public sealed class DesktopHost
         if (_options.Sandbox) SandboxScene.Load(world, _options.Balls);
         else
         {
-            PinfallScenes.Register(world, services, _options.AutoPlay);
+            PinfallScenes.Register(world, services);
             world.Scenes.LoadScene(PinfallScenes.FirstSceneName);
         }
         return _options.Headless ? new HeadlessLoop(world, _options).Run() : new WindowLoop(world, _options, log).Run();

@@ -1,12 +1,13 @@
 using System.Diagnostics;
 using Pinfall.Engine.Loop;
+using Pinfall.Game.Autoplay;
 using Pinfall.Options;
 
 namespace Pinfall.Desktop;
 
 /// <summary>
-/// The game without a window: frames of 1/60 s paced by the wall clock, until --exit-after seconds of play have
-/// passed or Ctrl+C is pressed.
+/// The game without a window. Played by the bot it runs as fast as it can, frame after frame of 1/60 s; otherwise
+/// the frames are paced by the wall clock. Either way until --exit-after seconds of play have passed or Ctrl+C.
 /// </summary>
 internal sealed class HeadlessLoop
 {
@@ -32,11 +33,12 @@ internal sealed class HeadlessLoop
         Console.CancelKeyPress += onCancel;
         try
         {
+            if (_options.AutoPlay)
+                return new AutoplayBot(_world, () => RunFrame(stop.Token), new AutoplayOptions()).Run(_options.Levels ?? int.MaxValue, Console.Out);
+
             var clock = Stopwatch.StartNew();
-            while (!stop.IsCancellationRequested)
+            while (RunFrame(stop.Token))
             {
-                if (_options.ExitAfterSeconds is { } seconds && _world.Clock.Time >= seconds) break;
-                _world.RunFrame(FrameTime);
                 var ahead = _world.Clock.Time - clock.Elapsed.TotalSeconds;
                 if (ahead > 0) stop.Token.WaitHandle.WaitOne(TimeSpan.FromSeconds(ahead));
             }
@@ -46,5 +48,13 @@ internal sealed class HeadlessLoop
         {
             Console.CancelKeyPress -= onCancel;
         }
+    }
+
+    private bool RunFrame(CancellationToken stop)
+    {
+        if (stop.IsCancellationRequested) return false;
+        if (_options.ExitAfterSeconds is { } seconds && _world.Clock.Time >= seconds) return false;
+        _world.RunFrame(FrameTime);
+        return true;
     }
 }

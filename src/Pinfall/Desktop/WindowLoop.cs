@@ -3,6 +3,7 @@ using Pinfall.Desktop.Drawing;
 using Pinfall.Desktop.Sound;
 using Pinfall.Engine.Loop;
 using Pinfall.Engine.UI;
+using Pinfall.Game.Autoplay;
 using Pinfall.Options;
 using Raylib_cs;
 
@@ -57,25 +58,14 @@ internal sealed class WindowLoop
         var pause = new PauseWatcher(_world);
         var meter = new FrameRateMeter();
         var quit = false;
+        var played = ExitCodes.Success;
         _world.Drawing += DrawFrame;
         try
         {
-            while (!quit && !Raylib.WindowShouldClose())
-            {
-                pause.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
-                quit = HandleKeys();
-                var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ScreenSize.DefaultWidth, ScreenSize.DefaultHeight);
-                _world.Screen.Width = view.Width;
-                _world.Screen.Height = view.Height;
-                DesktopInput.Sample(_world.Input, view);
-
-                _world.RunFrame(Math.Min(Raylib.GetFrameTime(), LongestFrame));
-                audio.Update(renderer.AudioSources, pause.IsPaused);
-                renderer.Present(view);
-                meter.Tick();
-
-                if (_options.ExitAfterSeconds is { } seconds && _world.Clock.Time >= seconds) break;
-            }
+            if (_options.AutoPlay)
+                played = new AutoplayBot(_world, RunFrame, new AutoplayOptions()).Run(_options.Levels ?? int.MaxValue, Console.Out);
+            else
+                while (RunFrame()) { }
         }
         finally
         {
@@ -84,9 +74,30 @@ internal sealed class WindowLoop
 
         if (meter.FramesPerSecond is { } fps)
             _log.LogInformation("Drew {Fps:F1} frames per second with {Balls} balls.", fps, renderer.BallCount);
-        return _options.ScreenshotPath is { } path ? Screenshot(renderer, path) : ExitCodes.Success;
+        var shot = _options.ScreenshotPath is { } path ? Screenshot(renderer, path) : ExitCodes.Success;
+        return played != ExitCodes.Success ? played : shot;
 
         void DrawFrame() => renderer.Render(_world);
+
+        // One drawn frame: real input in (the bot's pointer presses stand in for it under --autoplay), the world's
+        // frame, sound, present. False once the window is to close or the play time is over.
+        bool RunFrame()
+        {
+            if (quit || Raylib.WindowShouldClose()) return false;
+            if (_options.ExitAfterSeconds is { } seconds && _world.Clock.Time >= seconds) return false;
+            pause.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+            quit = HandleKeys();
+            var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ScreenSize.DefaultWidth, ScreenSize.DefaultHeight);
+            _world.Screen.Width = view.Width;
+            _world.Screen.Height = view.Height;
+            if (!_options.AutoPlay) DesktopInput.Sample(_world.Input, view);
+
+            _world.RunFrame(Math.Min(Raylib.GetFrameTime(), LongestFrame));
+            audio.Update(renderer.AudioSources, pause.IsPaused);
+            renderer.Present(view);
+            meter.Tick();
+            return true;
+        }
     }
 
     private bool HandleKeys()

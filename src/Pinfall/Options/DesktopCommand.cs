@@ -25,7 +25,11 @@ public static class DesktopCommand
         };
         var exitAfter = new Option<double?>("--exit-after") { Description = "Exit after this many seconds of play.", HelpName = "SECONDS" };
         var sandbox = new Option<bool>("--sandbox") { Description = "Play the physics sandbox: balls, a funnel, a pin to pull and a counting gate." };
-        var autoPlay = new Option<bool>("--autoplay") { Description = "Let the game tap through its levels by itself." };
+        var autoPlay = new Option<bool>("--autoplay")
+        {
+            Description = "Let the game play its levels by itself; prints one line per level and exits non-zero if a level is not won.",
+        };
+        var levels = new Option<int?>("--levels") { Description = "With --autoplay: stop after N levels.", HelpName = "N" };
         var tuning = new Option<string?>("--tuning")
         {
             Description = "Where the tuning values come from: an http(s) address, a JSON file, or \"none\" for the built-in values.",
@@ -47,6 +51,10 @@ public static class DesktopCommand
             if (result.GetValueOrDefault<double?>() is { } seconds && !(seconds > 0 && double.IsFinite(seconds)))
                 result.AddError("--exit-after needs a positive number of seconds.");
         });
+        levels.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is < 1) result.AddError("--levels needs a number of at least 1.");
+        });
         balls.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<int>() is var count && (count < 1 || count > SandboxScene.Capacity))
@@ -55,7 +63,7 @@ public static class DesktopCommand
 
         var command = new RootCommand("Pinfall: pull the pins, let the balls fall.")
         {
-            dataDir, headless, screenshot, exitAfter, autoPlay, tuning, resetProgress, sandbox, balls,
+            dataDir, headless, screenshot, exitAfter, autoPlay, levels, tuning, resetProgress, sandbox, balls,
         };
         command.Validators.Add(result =>
         {
@@ -63,6 +71,8 @@ public static class DesktopCommand
                 result.AddError("--screenshot needs a window; it cannot be combined with --headless.");
             if (result.GetResult(balls) is { Implicit: false } && !result.GetValue(sandbox))
                 result.AddError("--balls applies to the sandbox; add --sandbox.");
+            if (result.GetValue(levels) is not null && !result.GetValue(autoPlay))
+                result.AddError("--levels counts the levels the game plays by itself; add --autoplay.");
             if (result.GetValue(autoPlay) && result.GetValue(sandbox))
                 result.AddError("--autoplay plays the game's levels; the sandbox has none.");
         });
@@ -78,6 +88,7 @@ public static class DesktopCommand
                 Sandbox = parsed.GetValue(sandbox),
                 Balls = parsed.GetValue(balls),
                 AutoPlay = parsed.GetValue(autoPlay),
+                Levels = parsed.GetValue(levels),
                 TuningSource = parsed.GetValue(tuning),
                 ResetProgress = parsed.GetValue(resetProgress),
             });

@@ -22,8 +22,11 @@ public sealed record DesktopOptions
 
     public int Balls { get; init; } = DefaultBalls;
 
-    /// <summary>The game taps through its levels by itself.</summary>
+    /// <summary>The game plays its levels by itself (the bot taps and pulls pins through the pointer).</summary>
     public bool AutoPlay { get; init; }
+
+    /// <summary>With <see cref="AutoPlay"/>: stop after this many levels; null plays on.</summary>
+    public int? Levels { get; init; }
 
     /// <summary>The tuning source given on the command line ("none" for the built-in values); null keeps the settings'.</summary>
     public string? TuningSource { get; init; }

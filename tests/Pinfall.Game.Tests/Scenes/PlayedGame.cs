@@ -13,9 +13,9 @@ namespace Pinfall.Game.Tests.Scenes;
 /// </summary>
 public sealed class PlayedGame : IDisposable
 {
-    public PlayedGame(bool autoPlay = false)
+    public PlayedGame()
     {
-        PinfallScenes.Register(Host.World, GameServices.None, autoPlay);
+        PinfallScenes.Register(Host.World, GameServices.None);
     }
 
     public GameHost Host { get; } = new(frameTime: 0.02f);

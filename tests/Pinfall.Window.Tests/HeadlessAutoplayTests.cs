@@ -1,0 +1,20 @@
+namespace Pinfall.Window.Tests;
+
+public sealed class HeadlessAutoplayTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("pinfall-autoplay-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void The_bot_wins_six_levels_without_a_window_and_prints_a_line_for_each()
+    {
+        var outcome = GameProcess.Run(["--headless", "--autoplay", "--levels", "6", "--data-dir", _folder], timeoutSeconds: 300);
+
+        Assert.True(outcome.ExitCode == 0, outcome.Output + outcome.Errors);
+        var levelLines = outcome.Output.Split('\n').Where(line => line.StartsWith("level ")).ToList();
+        Assert.Equal(6, levelLines.Count);
+        Assert.All(levelLines, line => Assert.Contains("| won |", line));
+        Assert.StartsWith("level 1 | 01-first-pin | won", levelLines[0]);
+    }
+}
