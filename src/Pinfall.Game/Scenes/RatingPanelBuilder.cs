@@ -17,6 +17,7 @@ internal static class RatingPanelBuilder
         var root = Ui.FullScreen("RatingPanel", canvas);
         Ui.Fill(root, Palette.Veil);
         var panel = root.AddComponent<RatingPanel>();
+        panel._backKey = root.AddComponent<ClosablePanel>();
         panel._starOn = Palette.Gold;
         panel._starOff = Palette.Mist;
 

@@ -39,6 +39,19 @@ public sealed class StoreReviewManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_closes_the_prompt_like_not_now()
+    {
+        Manager.Show();
+        _game.Host.Step();
+        Assert.Same(Panel._backKey, ClosablePanel.Topmost(_game.Host.World));
+
+        Panel._backKey!.Close();
+
+        Assert.False(Panel.GameObject.ActiveSelf);
+        Assert.Null(ClosablePanel.Topmost(_game.Host.World));
+    }
+
+    [Fact]
     public void A_picked_star_lights_the_stars_up_to_it_thanks_the_player_and_closes_the_prompt()
     {
         Manager.Show();

@@ -27,6 +27,9 @@ public sealed class RatingPanel : Component
     /// <summary>How long the thanks stay up after a star was picked.</summary>
     public float _thanksSeconds = 0.8f;
 
+    /// <summary>The back key closes the prompt as "Not now" does.</summary>
+    public ClosablePanel? _backKey;
+
     private Action? _onClosed;
     private bool _rated;
 
@@ -48,6 +51,7 @@ public sealed class RatingPanel : Component
             _stars[i].OnClick.Add(() => Rate(stars));
         }
         _notNowBtn.OnClick.Add(Close);
+        _backKey?.OnClose.Add(Close);
     }
 
     private void Rate(int stars)
