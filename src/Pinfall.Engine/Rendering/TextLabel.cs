@@ -8,30 +8,19 @@ namespace Pinfall.Engine.Rendering;
 /// </summary>
 public sealed class TextLabel : Component
 {
-    private string _text = "";
-    private float _fontSize = 0.5f;
-    private IReadOnlyList<TextRun>? _runs;
+    // Not read-only: a clone copies the content as template data.
+    private RichTextContent _content = new(0.5f);
 
     public string Text
     {
-        get => _text;
-        set
-        {
-            if (_text == value) return;
-            _text = value ?? "";
-            _runs = null;
-        }
+        get => _content.Text;
+        set => _content.Text = value;
     }
 
     public float FontSize
     {
-        get => _fontSize;
-        set
-        {
-            if (_fontSize == value) return;
-            _fontSize = value;
-            _runs = null;
-        }
+        get => _content.FontSize;
+        set => _content.FontSize = value;
     }
 
     public Color Color { get; set; } = Color.White;
@@ -41,5 +30,5 @@ public sealed class TextLabel : Component
     public bool Bold { get; set; }
 
     /// <summary>The text split at its size tags, sizes in world units before the object's scale.</summary>
-    public IReadOnlyList<TextRun> Runs => _runs ??= RichText.Parse(_text, _fontSize);
+    public IReadOnlyList<TextRun> Runs => _content.Runs;
 }

@@ -8,32 +8,21 @@ namespace Pinfall.Engine.UI;
 /// </summary>
 public sealed class Text : Graphic
 {
-    private string _text = "";
-    private float _fontSize = 36f;
-    private IReadOnlyList<TextRun>? _runs;
+    // Not read-only: a clone copies the content as template data.
+    private RichTextContent _content = new(36f);
 
     public Text() => RaycastTarget = false;
 
     public string Value
     {
-        get => _text;
-        set
-        {
-            if (_text == value) return;
-            _text = value ?? "";
-            _runs = null;
-        }
+        get => _content.Text;
+        set => _content.Text = value;
     }
 
     public float FontSize
     {
-        get => _fontSize;
-        set
-        {
-            if (_fontSize == value) return;
-            _fontSize = value;
-            _runs = null;
-        }
+        get => _content.FontSize;
+        set => _content.FontSize = value;
     }
 
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
@@ -41,5 +30,5 @@ public sealed class Text : Graphic
     public bool Bold { get; set; }
 
     /// <summary>The text split at its size tags.</summary>
-    public IReadOnlyList<TextRun> Runs => _runs ??= RichText.Parse(_text, _fontSize);
+    public IReadOnlyList<TextRun> Runs => _content.Runs;
 }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Pinfall.Engine.Core;
 using Pinfall.Engine.Events;
 using Pinfall.Engine.Hosting;
+using Pinfall.Engine.Rendering;
+using Pinfall.Engine.UI;
 
 namespace Pinfall.Engine.Tests.Cloning;
 
@@ -112,5 +114,27 @@ public sealed class CloneTests : IDisposable
         Assert.Same(parent.Transform, copy.Transform.Parent);
         Assert.Equal(new Vector3(3, 4, 0), copy.Transform.Position);
         Assert.Equal(new Vector3(-7, 4, 0), copy.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Labels_keep_their_text_and_size_in_a_copy_and_change_on_their_own()
+    {
+        var template = GameObject.CreateTemplate("label");
+        var world = template.AddComponent<TextLabel>();
+        world.Text = "<size=2>x3</size>";
+        world.FontSize = 0.9f;
+        var canvas = template.AddComponent<Text>();
+        canvas.Value = "level 1";
+
+        var copy = EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        var copyWorld = copy.GetComponent<TextLabel>()!;
+        var copyCanvas = copy.GetComponent<Text>()!;
+
+        Assert.Equal("<size=2>x3</size>", copyWorld.Text);
+        Assert.Equal(0.9f, copyWorld.FontSize);
+        Assert.Equal(2f, copyWorld.Runs[0].Size);
+        Assert.Equal("level 1", copyCanvas.Value);
+        copyCanvas.Value = "level 2";
+        Assert.Equal("level 1", canvas.Value);
     }
 }
