@@ -32,14 +32,15 @@ public sealed class PinView : Component
 
     /// <summary>
     /// A gesture of <paramref name="dir"/> screen pixels: the pin goes to its other end if the gesture is a tap or
-    /// points that way (screen x and y read as world x and y).
+    /// points that way as the player sees it on the screen.
     /// </summary>
     public void Move(Vector2 dir, bool isTap)
     {
         if (IsLocked) return;
         var goal = isAtOriginal ? pulledPos : originalPos;
         var current = Transform.Position;
-        var toward = dir.X * (goal.X - current.X) + dir.Y * (goal.Y - current.Y);
+        // Screen pixels count y downward and the world counts it upward, so a drag down the screen points down.
+        var toward = dir.X * (goal.X - current.X) - dir.Y * (goal.Y - current.Y);
         if (!isTap && !(toward > TowardThreshold)) return;
         if (Vector3.DistanceSquared(current, goal) < SamePositionSquared) return;
 

@@ -8,13 +8,13 @@ namespace Pinfall.Game.Tests.Input;
 
 /// <summary>
 /// A play field seen by a camera ten units in front of the origin, with the pin dragger and one pin lying at the
-/// origin (pulled position two units to the left).
+/// origin (pulled position two units to the left, or along the pin's −x when it is turned by <c>pinDegrees</c>).
 /// </summary>
 internal sealed class PinStage : IDisposable
 {
     public const float SlideSeconds = 0.25f;
 
-    public PinStage(Action<PlayField>? build = null)
+    public PinStage(Action<PlayField>? build = null, float pinDegrees = 0f)
     {
         Field = new PlayField(field =>
         {
@@ -23,7 +23,7 @@ internal sealed class PinStage : IDisposable
             Camera = camera;
             Dragger = new GameObject("Dragger").AddComponent<PinDragger>();
             Dragger.cam = camera;
-            Pin = EngineObject.Instantiate(PinTemplate.Create(), Vector3.Zero, Quaternion.Identity);
+            Pin = EngineObject.Instantiate(PinTemplate.Create(), Vector3.Zero, Rotation.AboutZ(pinDegrees));
             build?.Invoke(field);
         });
         Field.Host.Step();
