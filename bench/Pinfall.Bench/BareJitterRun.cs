@@ -39,23 +39,30 @@ internal static class BareJitterRun
 
         var stats = FrameClock.Run(() =>
         {
-            CapSpeeds(world);
-            for (var i = 0; i < PhysicsSystem.SolverSteps; i++)
-                world.Step(0.02f / PhysicsSystem.SolverSteps, world.RigidBodies.ActiveCount >= PhysicsSystem.MultiThreadedFrom);
+            var searches = PhysicsSystem.ContactSearchesFor(CapSpeeds(world), world.Gravity.Length(), 0.02f);
+            world.SubstepCount = PhysicsSystem.SolverSteps / searches;
+            for (var i = 0; i < searches; i++)
+                world.Step(0.02f / searches, world.RigidBodies.ActiveCount >= PhysicsSystem.MultiThreadedFrom);
         });
         var lost = balls.Count(ball => !SandboxLayout.Holds(new Vector3(ball.Position.X, ball.Position.Y, 0)));
         return (stats, lost);
     }
 
-    /// <summary>The engine's speed cap, without which the pour falls through the floor and the runs differ.</summary>
-    private static void CapSpeeds(World world)
+    /// <summary>
+    /// The engine's speed cap, without which the pour falls through the floor and the runs differ; returns the
+    /// fastest speed left, from which the engine picks its number of contact searches.
+    /// </summary>
+    private static float CapSpeeds(World world)
     {
         const float max = PhysicsBody.MaxSpeed;
+        var fastest = 0f;
         foreach (var body in world.RigidBodies.Active)
         {
             var velocity = body.Data.Velocity;
             if (velocity.LengthSquared() > max * max) body.Velocity = velocity * (max / velocity.Length());
+            fastest = MathF.Max(fastest, body.Data.Velocity.Length());
         }
+        return fastest;
     }
 
     private static RigidBody AddBox(World world, SandboxLayout.Box box)

@@ -13,11 +13,18 @@ namespace Pinfall.Engine.Physics;
 public sealed class PhysicsSystem : IDisposable
 {
     /// <summary>
-    /// Solver steps per physics step, each finding contacts afresh. A ball must not cross the middle of a wall between
-    /// two contact searches, or it is pushed out the far side: for 0.2 walls at the speed cap that takes two. Two
-    /// also let a pile 60 balls deep come to rest and sleep, where one jitters forever.
+    /// Parts a physics step is solved in. A ball must not cross the middle of a wall between two contact searches, or
+    /// it is pushed out the far side: for 0.2 walls at the speed cap that takes a search for each of two parts. Two
+    /// parts also let a pile 60 balls deep come to rest and sleep, where one jitters forever.
     /// </summary>
     internal const int SolverSteps = 2;
+
+    /// <summary>
+    /// How far a body may move between two contact searches: half of a 0.2 wall, what a body at the speed cap covers
+    /// in one part of a step. When nothing moving could go farther over the whole step, one search serves all parts
+    /// (as the solver's substeps), which saves half the collision detection.
+    /// </summary>
+    internal const float MaxTravelPerSearch = 0.1f;
 
     /// <summary>Below this many awake bodies a step is cheaper on one thread than handed out.</summary>
     internal const int MultiThreadedFrom = 200;
@@ -63,12 +70,18 @@ public sealed class PhysicsSystem : IDisposable
     /// </summary>
     public void Step(float dt)
     {
-        foreach (var body in _bodies) body.SyncFromTransform(dt);
+        var fastest = 0f;
+        foreach (var body in _bodies)
+        {
+            body.SyncFromTransform(dt);
+            if (body.Kind != BodyKind.Static) fastest = MathF.Max(fastest, body.Rigid.Data.Velocity.Length());
+        }
         // After the sync: a joint anchors where its bodies are now.
         LinkPendingJoints();
 
-        var solverStep = dt / SolverSteps;
-        for (var i = 0; i < SolverSteps; i++) _world.Step(solverStep, _world.RigidBodies.ActiveCount >= MultiThreadedFrom);
+        var searches = ContactSearchesFor(fastest, _world.Gravity.Length(), dt);
+        _world.SubstepCount = SolverSteps / searches;
+        for (var i = 0; i < searches; i++) _world.Step(dt / searches, _world.RigidBodies.ActiveCount >= MultiThreadedFrom);
 
         foreach (var body in _bodies)
         {
@@ -80,11 +93,19 @@ public sealed class PhysicsSystem : IDisposable
         }
 
         _triggers.Compare();
-        FindBrokenJoints(solverStep);
+        // Searched once or per part, the solver always advances one part at a time.
+        FindBrokenJoints(dt / SolverSteps);
         DeliverTriggers();
         _collisions.Deliver();
         DeliverBreaks();
     }
+
+    /// <summary>
+    /// How many contact searches <paramref name="dt"/> needs: one, or one per part when the fastest body (plus what
+    /// gravity adds over the step) could move farther than <see cref="MaxTravelPerSearch"/> between two.
+    /// </summary>
+    internal static int ContactSearchesFor(float fastestSpeed, float gravity, float dt)
+        => (fastestSpeed + gravity * dt) * dt > MaxTravelPerSearch ? SolverSteps : 1;
 
     /// <summary>
     /// The nearest collider on a layer of <paramref name="layerMask"/> that the ray meets within
