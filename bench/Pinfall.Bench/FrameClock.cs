@@ -11,11 +11,11 @@ internal static class FrameClock
     public const int Frames = 400;
     private const int WarmUpFrames = 50;
 
-    public static FrameStats Run(Action frame)
+    public static FrameStats Run(Action frame, int frames = Frames)
     {
-        var times = new List<double>(Frames);
+        var times = new List<double>(frames);
         long allocatedAtStart = 0;
-        for (var i = 0; i < Frames; i++)
+        for (var i = 0; i < frames; i++)
         {
             if (i == WarmUpFrames) allocatedAtStart = GC.GetTotalAllocatedBytes(true);
             var start = Stopwatch.GetTimestamp();
@@ -23,6 +23,6 @@ internal static class FrameClock
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
         var allocated = GC.GetTotalAllocatedBytes(true) - allocatedAtStart;
-        return new FrameStats(times, (double)allocated / (Frames - WarmUpFrames));
+        return new FrameStats(times, (double)allocated / (frames - WarmUpFrames));
     }
 }

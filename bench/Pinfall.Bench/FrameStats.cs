@@ -7,6 +7,8 @@ internal sealed class FrameStats(List<double> milliseconds, double bytesPerFrame
 
     public double P95 => Percentile(0.95);
 
+    public double TotalSeconds => milliseconds.Sum() / 1000;
+
     public double BytesPerFrame { get; } = bytesPerFrame;
 
     private double Percentile(double fraction)

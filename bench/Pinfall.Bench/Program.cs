@@ -23,3 +23,14 @@ foreach (var balls in sizes)
                       + $"{engine.Stats.Median / bare.Stats.Median:F2} | {engine.Stats.BytesPerFrame:F0} | {bare.Stats.BytesPerFrame:F0} | "
                       + $"{regular.Stats.Median:F2} | {engine.Lost} | {engine.Counted} |");
 }
+
+Console.WriteLine();
+Console.WriteLine("Block of balls dropped 11 units into a closed box 4.5 wide, 30 s of engine frames.");
+Console.WriteLine();
+Console.WriteLine("| balls | frame median / p95 (ms) | total (s) | all asleep from frame | lost |");
+Console.WriteLine("|---:|---:|---:|---:|---:|");
+foreach (var balls in new[] { 2000, 4000 })
+{
+    var settle = SettleRun.Run(balls);
+    Console.WriteLine($"| {balls} | {settle.Stats.Median:F2} / {settle.Stats.P95:F2} | {settle.Stats.TotalSeconds:F1} | {settle.SleepingFromFrame} | {settle.Lost} |");
+}
