@@ -21,7 +21,8 @@ internal sealed class WorldTextPainter
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        foreach (var label in labels) DrawOne(label, camera);
+        // By index: a foreach over the interface would box its enumerator every frame.
+        for (var i = 0; i < labels.Count; i++) DrawOne(labels[i], camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();

@@ -30,10 +30,11 @@ public sealed class AudioPlayer : IDisposable
     {
         if (!_ready) return;
         _seen.Clear();
-        foreach (var source in sources)
+        // By index: a foreach over the interface would box its enumerator every frame.
+        for (var i = 0; i < sources.Count; i++)
         {
-            _seen.Add(source);
-            Follow(source);
+            _seen.Add(sources[i]);
+            Follow(sources[i]);
         }
         foreach (var source in _playing.Keys)
             if (!_seen.Contains(source)) _gone.Add(source);
