@@ -24,8 +24,6 @@ public sealed class AudioPlayer : IDisposable
         if (!_ready) log.LogWarning("No sound device could be opened; the game plays without sound.");
     }
 
-    public bool IsAvailable => _ready;
-
     public void Update(IReadOnlyList<AudioSource> sources, bool applicationPaused)
     {
         if (!_ready) return;
