@@ -60,8 +60,8 @@ public sealed class AudioPlayer : IDisposable
         if (!_playing.TryGetValue(source, out var playback) || playback.Clip != source.Clip)
         {
             if (playback is not null) Release(source);
-            var music = Raylib.LoadMusicStreamFromMemory(".wav", WavEncoder.Encode(source.Clip));
-            playback = new Playback(source.Clip, music);
+            var wav = WavEncoder.Encode(source.Clip);
+            playback = new Playback(source.Clip, wav, Raylib.LoadMusicStreamFromMemory(".wav", wav));
             _playing[source] = playback;
         }
         // Music is a value that raylib reads the loop flag from on every update.
@@ -95,9 +95,12 @@ public sealed class AudioPlayer : IDisposable
         Raylib.CloseAudioDevice();
     }
 
-    private sealed class Playback(AudioClip clip, Music music)
+    private sealed class Playback(AudioClip clip, byte[] wav, Music music)
     {
         public AudioClip Clip { get; } = clip;
+
+        /// <summary>The file the stream decodes from; held here so that it lives as long as the stream.</summary>
+        public byte[] Wav { get; } = wav;
 
         public Music Music = music;
 
