@@ -13,6 +13,9 @@ public static class MusicLoop
     private static readonly int[] Bass = [48, 45, 41, 43];
     private static readonly int[][] Chords = [[60, 64, 67, 72], [57, 60, 64, 69], [53, 57, 60, 65], [55, 59, 62, 67]];
 
+    // Which chord tone each eighth of a bar plays: up the chord and back down.
+    private static readonly int[] ArpeggioSteps = [0, 1, 2, 3, 2, 1, 0, 1];
+
     public static AudioClip Create(int sampleRate = 22050)
     {
         var beat = 60.0 / BeatsPerMinute;
@@ -24,28 +27,12 @@ public static class MusicLoop
             for (var b = 0; b < BeatsPerBar; b++)
                 AddNote(samples, sampleRate, barStart + b * beat, Bass[bar], beat * 1.6, 0.30, decay: 2.5);
             var chord = Chords[bar];
-            for (var eighth = 0; eighth < BeatsPerBar * 2; eighth++)
-            {
-                var note = chord[ArpeggioStep(eighth)];
-                AddNote(samples, sampleRate, barStart + eighth * beat / 2, note, beat * 1.2, 0.16, decay: 4.0);
-            }
+            for (var eighth = 0; eighth < ArpeggioSteps.Length; eighth++)
+                AddNote(samples, sampleRate, barStart + eighth * beat / 2, chord[ArpeggioSteps[eighth]], beat * 1.2, 0.16, decay: 4.0);
         }
         Normalise(samples, 0.5f);
         return new AudioClip("Music loop", samples, sampleRate);
     }
-
-    // Up and down the chord: 0 1 2 3 2 1 0 1.
-    private static int ArpeggioStep(int eighth) => (eighth % 8) switch
-    {
-        0 => 0,
-        1 => 1,
-        2 => 2,
-        3 => 3,
-        4 => 2,
-        5 => 1,
-        6 => 0,
-        _ => 1,
-    };
 
     private static void AddNote(float[] samples, int sampleRate, double start, int midiNote, double duration, double loudness, double decay)
     {

@@ -15,8 +15,6 @@ public sealed class PauseWatcher
 
     public bool IsPaused { get; private set; }
 
-    public event Action<bool>? Changed;
-
     /// <summary>Called between frames with the window's current state.</summary>
     public void Observe(bool focused, bool minimised)
     {
@@ -25,6 +23,5 @@ public sealed class PauseWatcher
         if (paused == IsPaused) return;
         IsPaused = paused;
         _world.ReportApplicationPause(paused);
-        Changed?.Invoke(paused);
     }
 }

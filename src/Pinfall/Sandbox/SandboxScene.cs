@@ -26,15 +26,15 @@ public static class SandboxScene
     private const float HopperTop = 4.8f;
     private const float BallSpacing = BallDiameter * 1.15f;
     private const float RowHeight = BallSpacing * 0.87f;
+    private const float FunnelTop = -1.9f;
+    private const float MouthY = -3.0f;
+    private const float MouthHalfWidth = 0.35f;
+    private const float WallThickness = 0.2f;
     private const float FirstRowY = FunnelTop + 0.1f;
     private static readonly int BallsPerRow = (int)((2 * HopperHalfWidth - BallSpacing) / BallSpacing);
 
     /// <summary>How many balls the hopper holds at the start.</summary>
     public static int Capacity => BallsPerRow * ((int)((HopperTop - BallDiameter - FirstRowY) / RowHeight) + 1);
-    private const float FunnelTop = -1.9f;
-    private const float MouthY = -3.0f;
-    private const float MouthHalfWidth = 0.35f;
-    private const float WallThickness = 0.2f;
 
     public static void Load(GameWorld world, int balls)
     {

@@ -16,31 +16,28 @@ internal sealed class FontSet : IDisposable
     // Latin letters, digits and punctuation; the multiplication sign of gate rates; middle dot, minus, ellipsis, bullet.
     private static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat([0x00D7, 0x00B7, 0x2212, 0x2026, 0x2022]).ToArray();
 
+    private readonly Font _regular;
+    private readonly Font _bold;
     private readonly bool _ownsRegular;
     private readonly bool _ownsBold;
+    private readonly Func<string, float, float> _measureRegular;
+    private readonly Func<string, float, float> _measureBold;
 
     public FontSet(ILogger log)
     {
-        (Regular, _ownsRegular) = Load("DejaVu Sans", log);
-        (Bold, _ownsBold) = Load("DejaVu Sans:bold", log);
-        MeasureRegular = (text, size) => Measure(text, size, bold: false);
-        MeasureBold = (text, size) => Measure(text, size, bold: true);
+        (_regular, _ownsRegular) = Load("DejaVu Sans", log);
+        (_bold, _ownsBold) = Load("DejaVu Sans:bold", log);
+        _measureRegular = (text, size) => Raylib.MeasureTextEx(_regular, text, size, 0f).X;
+        _measureBold = (text, size) => Raylib.MeasureTextEx(_bold, text, size, 0f).X;
     }
 
-    public Font Regular { get; }
+    public Font For(bool bold) => bold ? _bold : _regular;
 
-    public Font Bold { get; }
-
-    public Font For(bool bold) => bold ? Bold : Regular;
-
-    public float Measure(string text, float size, bool bold) => Raylib.MeasureTextEx(For(bold), text, size, 0f).X;
-
-    /// <summary>Text widths in one weight, made once so that laying text out each frame makes no new delegate.</summary>
-    public Func<string, float, float> MeasureRegular { get; }
-
-    public Func<string, float, float> MeasureBold { get; }
-
-    public Func<string, float, float> MeasureFor(bool bold) => bold ? MeasureBold : MeasureRegular;
+    /// <summary>
+    /// Text widths in one weight. One delegate a weight, made once: laying text out makes no new delegate, and the
+    /// layout cache tells the weights apart by it.
+    /// </summary>
+    public Func<string, float, float> MeasureFor(bool bold) => bold ? _measureBold : _measureRegular;
 
     private static (Font Font, bool Owned) Load(string pattern, ILogger log)
     {
@@ -88,7 +85,7 @@ internal sealed class FontSet : IDisposable
 
     public void Dispose()
     {
-        if (_ownsRegular) Raylib.UnloadFont(Regular);
-        if (_ownsBold) Raylib.UnloadFont(Bold);
+        if (_ownsRegular) Raylib.UnloadFont(_regular);
+        if (_ownsBold) Raylib.UnloadFont(_bold);
     }
 }

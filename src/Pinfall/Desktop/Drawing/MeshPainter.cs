@@ -45,8 +45,10 @@ internal sealed unsafe class MeshPainter : IDisposable
         Raylib.SetShaderValue(_shader, _lightDir, Lighting.TowardsLight, ShaderUniformDataType.Vec3);
 
         _translucent.Clear();
-        foreach (var renderer in renderers)
+        // By index: a foreach over the interface would box its enumerator every frame.
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var renderer = renderers[i];
             if (renderer.SharedMaterial.IsTranslucent)
             {
                 var position = WorldSpace.ToRender(renderer.Transform.Position);

@@ -25,10 +25,6 @@ internal sealed unsafe class StripBatch : IDisposable
         _mvp = Raylib.GetShaderLocation(_shader, "mvp");
     }
 
-    public int VertexCount => _count;
-
-    public void Clear() => _count = 0;
-
     public void Triangle(in StripVertex a, in StripVertex b, in StripVertex c)
     {
         if (_count + 3 > _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);

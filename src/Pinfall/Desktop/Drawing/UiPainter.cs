@@ -12,7 +12,7 @@ internal sealed class UiPainter : IDisposable
     private readonly FontSet _fonts;
     private readonly SpriteTextures _sprites = new();
     private readonly List<UiElement> _elements = new();
-    private readonly List<TextPiece> _pieces = new();
+    private readonly LaidOutTexts _laidOut = new();
 
     public UiPainter(FontSet fonts) => _fonts = fonts;
 
@@ -63,11 +63,11 @@ internal sealed class UiPainter : IDisposable
     {
         if (text.Value.Length == 0) return;
         var sizeScale = canvasScale * MathF.Abs(element.Scale.Y);
-        TextLayout.Layout(text.Runs, sizeScale, new Vector2(box.Width, box.Height), text.Alignment, wrap: true,
-            _fonts.MeasureFor(text.Bold), _pieces);
+        var pieces = _laidOut.For(text, text.Runs, sizeScale, new Vector2(box.Width, box.Height), text.Alignment, wrap: true,
+            _fonts.MeasureFor(text.Bold));
         var font = _fonts.For(text.Bold);
         var colour = (text.Color * element.Tint).ToRaylib();
-        foreach (var piece in _pieces)
+        foreach (var piece in pieces)
             Raylib.DrawTextEx(font, piece.Text, new Vector2(box.X + piece.X, box.Y + piece.Y), piece.Size, 0f, colour);
     }
 

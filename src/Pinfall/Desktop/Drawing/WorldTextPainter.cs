@@ -11,7 +11,7 @@ namespace Pinfall.Desktop.Drawing;
 internal sealed class WorldTextPainter
 {
     private readonly FontSet _fonts;
-    private readonly List<TextPiece> _pieces = new();
+    private readonly LaidOutTexts _laidOut = new();
 
     public WorldTextPainter(FontSet fonts) => _fonts = fonts;
 
@@ -21,7 +21,8 @@ internal sealed class WorldTextPainter
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        foreach (var label in labels) DrawOne(label, camera);
+        // By index: a foreach over the interface would box its enumerator every frame.
+        for (var i = 0; i < labels.Count; i++) DrawOne(labels[i], camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
@@ -32,7 +33,7 @@ internal sealed class WorldTextPainter
         if (label.Text.Length == 0) return;
         var scale = MathF.Abs(label.Transform.LossyScale.Y);
         var font = _fonts.For(label.Bold);
-        TextLayout.Layout(label.Runs, scale, Vector2.Zero, label.Alignment, wrap: false, _fonts.MeasureFor(label.Bold), _pieces);
+        var pieces = _laidOut.For(label, label.Runs, scale, Vector2.Zero, label.Alignment, wrap: false, _fonts.MeasureFor(label.Bold));
 
         var origin = WorldSpace.ToRender(label.Transform.Position);
         var down = -camera.Up;
@@ -46,7 +47,7 @@ internal sealed class WorldTextPainter
 
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(WorldSpace.ToRaylib(basis));
-        foreach (var piece in _pieces) Raylib.DrawTextEx(font, piece.Text, new Vector2(piece.X, piece.Y), piece.Size, 0f, colour);
+        foreach (var piece in pieces) Raylib.DrawTextEx(font, piece.Text, new Vector2(piece.X, piece.Y), piece.Size, 0f, colour);
         Rlgl.PopMatrix();
     }
 }

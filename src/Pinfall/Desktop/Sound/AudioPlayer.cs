@@ -24,16 +24,15 @@ public sealed class AudioPlayer : IDisposable
         if (!_ready) log.LogWarning("No sound device could be opened; the game plays without sound.");
     }
 
-    public bool IsAvailable => _ready;
-
     public void Update(IReadOnlyList<AudioSource> sources, bool applicationPaused)
     {
         if (!_ready) return;
         _seen.Clear();
-        foreach (var source in sources)
+        // By index: a foreach over the interface would box its enumerator every frame.
+        for (var i = 0; i < sources.Count; i++)
         {
-            _seen.Add(source);
-            Follow(source);
+            _seen.Add(sources[i]);
+            Follow(sources[i]);
         }
         foreach (var source in _playing.Keys)
             if (!_seen.Contains(source)) _gone.Add(source);
@@ -61,8 +60,8 @@ public sealed class AudioPlayer : IDisposable
         if (!_playing.TryGetValue(source, out var playback) || playback.Clip != source.Clip)
         {
             if (playback is not null) Release(source);
-            var music = Raylib.LoadMusicStreamFromMemory(".wav", WavEncoder.Encode(source.Clip));
-            playback = new Playback(source.Clip, music);
+            var wav = WavEncoder.Encode(source.Clip);
+            playback = new Playback(source.Clip, wav, Raylib.LoadMusicStreamFromMemory(".wav", wav));
             _playing[source] = playback;
         }
         // Music is a value that raylib reads the loop flag from on every update.
@@ -96,9 +95,12 @@ public sealed class AudioPlayer : IDisposable
         Raylib.CloseAudioDevice();
     }
 
-    private sealed class Playback(AudioClip clip, Music music)
+    private sealed class Playback(AudioClip clip, byte[] wav, Music music)
     {
         public AudioClip Clip { get; } = clip;
+
+        /// <summary>The file the stream decodes from; held here so that it lives as long as the stream.</summary>
+        public byte[] Wav { get; } = wav;
 
         public Music Music = music;
 

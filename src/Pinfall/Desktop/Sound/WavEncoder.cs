@@ -3,7 +3,10 @@ using Pinfall.Engine.Audio;
 
 namespace Pinfall.Desktop.Sound;
 
-/// <summary>Writes a clip as a 16-bit mono PCM WAV file in memory, the form raylib streams music from.</summary>
+/// <summary>
+/// Writes a clip as a 16-bit mono PCM WAV file in memory, the form raylib streams music from. Raylib reads the file
+/// in place for as long as the music is loaded, so the array is pinned: the collector never moves it.
+/// </summary>
 public static class WavEncoder
 {
     private const int HeaderSize = 44;
@@ -11,7 +14,7 @@ public static class WavEncoder
     public static byte[] Encode(AudioClip clip)
     {
         var dataSize = clip.Samples.Length * 2;
-        var wav = new byte[HeaderSize + dataSize];
+        var wav = GC.AllocateUninitializedArray<byte>(HeaderSize + dataSize, pinned: true);
         var span = wav.AsSpan();
         "RIFF"u8.CopyTo(span);
         BinaryPrimitives.WriteInt32LittleEndian(span[4..], HeaderSize - 8 + dataSize);
