@@ -42,6 +42,8 @@ public sealed class StageContentReaderTests : IDisposable
         { "point with one number", """{ "bottom": [0, -6], "spawn": [0], "elements": [] }""", "segments/funnel.json", "spawn", "must be a point [x, y]" },
         { "funnel opening outside its width", """{ "bottom": [0, -6], "spawn": [0, -1], "elements": [ { "kind": "funnel", "top": -2, "bottom": -3, "width": 4, "opening": 1, "x": 1.8 } ] }""",
             "segments/funnel.json", "elements[0].x", "outside the funnel's width" },
+        { "wall too thin to hold balls", """{ "bottom": [0, -6], "spawn": [0, -1], "elements": [ { "kind": "wall", "from": [0, 0], "to": [0, -3], "thickness": 0.1 } ] }""",
+            "segments/funnel.json", "elements[0].thickness", "must be from 0.2 to 1 (found 0.1)" },
         { "broken JSON", "{ \"bottom\": [0, -6],\n  \"elements\": [ }", "segments/funnel.json", "line 2, column", "is not valid JSON" },
     };
 

@@ -57,5 +57,6 @@ internal static class SegmentElementReader
         return new PinElement(position, length, angle);
     }
 
-    private static float Thickness(JsonField element) => element.Optional("thickness")?.Number(0.05f, 1f) ?? DefaultThickness;
+    // Thinner walls would let balls through: the physics keeps balls slow enough to be stopped by 0.2 units.
+    private static float Thickness(JsonField element) => element.Optional("thickness")?.Number(DefaultThickness, 1f) ?? DefaultThickness;
 }
