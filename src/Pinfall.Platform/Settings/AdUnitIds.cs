@@ -2,7 +2,8 @@ namespace Pinfall.Platform.Settings;
 
 /// <summary>
 /// The ad unit ids of one platform: one interstitial unit, rewarded units addressed by index, one banner unit.
-/// An empty id means the unit is not configured.
+/// An empty id means the unit is not configured. Unit ids are kept out of every log: the text form only says which
+/// are set.
 /// </summary>
 public sealed record AdUnitIds(string InterstitialId, IReadOnlyList<string> RewardedIds, string BannerId)
 {
@@ -18,5 +19,7 @@ public sealed record AdUnitIds(string InterstitialId, IReadOnlyList<string> Rewa
     public override int GetHashCode() => HashCode.Combine(InterstitialId, BannerId, RewardedIds.Count);
 
     public override string ToString() =>
-        $"interstitial '{InterstitialId}', rewarded [{string.Join(", ", RewardedIds.Select(id => $"'{id}'"))}], banner '{BannerId}'";
+        $"interstitial {Shown(InterstitialId)}, rewarded [{string.Join(", ", RewardedIds.Select(Shown))}], banner {Shown(BannerId)}";
+
+    private static string Shown(string id) => id.Length == 0 ? "(not set)" : "(set)";
 }

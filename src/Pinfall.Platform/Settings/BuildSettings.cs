@@ -19,6 +19,12 @@ public sealed record BuildSettings(
     AdUnitIds IosAdUnits,
     string? TuningSource)
 {
+    /// <summary>How the desktop ad network behaves.</summary>
+    public AdNetworkSettings AdNetwork { get; init; } = AdNetworkSettings.Default;
+
+    /// <summary>Reminders fire seconds instead of hours after the game goes to the background, to watch them arrive.</summary>
+    public bool NotificationTestMode { get; init; }
+
     /// <summary>What the game runs on when no settings file can be used: no keys, no ad units, the shipped tuning file.</summary>
     public static BuildSettings BuiltIn { get; } = new(SecretText.None, SecretText.None, AdUnitIds.None, AdUnitIds.None, "content/tuning.json");
 }

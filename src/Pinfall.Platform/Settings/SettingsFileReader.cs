@@ -15,7 +15,7 @@ internal static class SettingsFileReader
         AllowTrailingCommas = true,
     };
 
-    private static readonly HashSet<string> Names = [.. SettingField.All.Select(field => field.Name)];
+    private static readonly Dictionary<string, SettingField> Fields = SettingField.All.ToDictionary(field => field.Name);
 
     private static readonly HashSet<string> Groups =
     [
@@ -69,11 +69,11 @@ internal static class SettingsFileReader
                     problems.Add(new SettingsProblem(origin, name, "must be a JSON object"));
                 }
             }
-            else if (!Names.Contains(name))
+            else if (!Fields.TryGetValue(name, out var field))
             {
                 problems.Add(new SettingsProblem(origin, name, "is not a known setting and is ignored"));
             }
-            else if (Raw(member.Value) is { } raw)
+            else if (Raw(member.Value, field.TakesJsonScalar) is { } raw)
             {
                 values.Add((name, raw));
             }
@@ -84,9 +84,10 @@ internal static class SettingsFileReader
         }
     }
 
-    private static object? Raw(JsonElement value) => value.ValueKind switch
+    private static object? Raw(JsonElement value, bool takesJsonScalar) => value.ValueKind switch
     {
         JsonValueKind.String => value.GetString()!,
+        JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False when takesJsonScalar => value.GetRawText(),
         JsonValueKind.Null => string.Empty,
         JsonValueKind.Array when value.EnumerateArray().All(item => item.ValueKind == JsonValueKind.String) =>
             value.EnumerateArray().Select(item => item.GetString()!).ToList(),

@@ -63,6 +63,28 @@ public sealed class BuildSettingsLoaderTests : IDisposable
             settings);
     }
 
+    [Fact]
+    public void The_ad_network_and_the_reminders_take_numbers_and_switches_from_the_file_the_environment_and_overrides()
+    {
+        var file = _folder.File(BuildSettingsLoader.FileName, """
+            { "adNetwork": { "fillRate": 0.5, "loadLatency": "3", "interstitialCountdown": 2 }, "notifications": { "testMode": true } }
+            """);
+        var environment = new Dictionary<string, string> { ["PINFALL_AD_NETWORK_DISPLAY_FAILURE_RATE"] = "0.25" };
+        var overrides = new Dictionary<string, string> { ["adNetwork.loadLatency"] = "0.1" };
+
+        var (settings, problems) = BuildSettingsLoader.Load(file, environment.GetValueOrDefault, overrides, _log);
+
+        Assert.Empty(problems);
+        Assert.Equal(AdNetworkSettings.Default with
+        {
+            FillRate = 0.5,
+            LoadLatencySeconds = 0.1,
+            DisplayFailureRate = 0.25,
+            InterstitialCountdownSeconds = 2,
+        }, settings.AdNetwork);
+        Assert.True(settings.NotificationTestMode);
+    }
+
     public static TheoryData<string, string?, string> BadFiles => new()
     {
         { "{ \"tuningSource\": \"a.json\", ", null, "not valid JSON (line 1" },
@@ -74,6 +96,9 @@ public sealed class BuildSettingsLoaderTests : IDisposable
         { "{ \"adUnits\": { \"android\": { \"banner\": [\"a\"] } } }", "adUnits.android.banner", "must be text, not a list" },
         { "{ \"adUnits\": { \"android\": \"banner\" } }", "adUnits.android", "must be a JSON object" },
         { "{ \"adUnits\": { \"windows\": {} } }", "adUnits.windows", "not a known setting" },
+        { "{ \"adNetwork\": { \"fillRate\": 1.5 } }", "adNetwork.fillRate", "must be a number from 0 to 1" },
+        { "{ \"adNetwork\": { \"loadLatency\": \"soon\" } }", "adNetwork.loadLatency", "must be a number from 0 to 120" },
+        { "{ \"notifications\": { \"testMode\": 1 } }", "notifications.testMode", "must be true or false" },
     };
 
     [Theory]
