@@ -11,7 +11,7 @@ namespace Pinfall.Engine.Storage;
 /// transaction and is on disk when the call returns. A save that fails is logged and lost, a load that fails gives
 /// the default: a failing disk never stops the game.
 /// </summary>
-public sealed class SqliteSaveStore : ISaveStore
+public sealed partial class SqliteSaveStore : ISaveStore
 {
     private readonly SqliteConnection _connection;
     private readonly ILogger _log;

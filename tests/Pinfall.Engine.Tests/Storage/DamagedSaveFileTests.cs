@@ -21,13 +21,14 @@ public sealed class DamagedSaveFileTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    public enum Damage { Garbage, TruncatedDatabase, ForeignDatabase, NewerSchemaVersion }
+    public enum Damage { Garbage, TruncatedDatabase, ForeignDatabase, NewerSchemaVersion, ChangedRemindersTable }
 
     [Theory]
     [InlineData(Damage.Garbage)]
     [InlineData(Damage.TruncatedDatabase)]
     [InlineData(Damage.ForeignDatabase)]
     [InlineData(Damage.NewerSchemaVersion)]
+    [InlineData(Damage.ChangedRemindersTable)]
     public void A_damaged_file_is_moved_aside_intact_and_a_fresh_store_starts(Damage damage)
     {
         byte[] damaged = MakeDamagedFile(damage);
@@ -111,7 +112,11 @@ public sealed class DamagedSaveFileTests : IDisposable
                 break;
             case Damage.NewerSchemaVersion:
                 Open().Dispose();
-                RunSql("PRAGMA user_version = 2;");
+                RunSql("PRAGMA user_version = 3;");
+                break;
+            case Damage.ChangedRemindersTable:
+                Open().Dispose();
+                RunSql("ALTER TABLE reminders DROP COLUMN number;");
                 break;
         }
         return File.ReadAllBytes(SavePath);
