@@ -9,8 +9,9 @@ namespace Pinfall.Game.Autoplay;
 
 /// <summary>
 /// Plays the game's level loop with nobody at the controls, through the pointer alone: it taps the ready screen,
-/// pulls the pins, presses "next" on the win screen (saying "Not now" to the rating prompt first when it is up) and
-/// reports one line per level. The world must be running (or
+/// pulls the pins, presses "next" on the win screen (saying "Not now" to the rating prompt first when it is up),
+/// closes the adverts that come up once they may be closed, and reports one line per level (and one per advert
+/// closed). The world must be running (or
 /// loading) the game scene; the bot runs its frames, each <c>frameTime</c> seconds long.
 /// </summary>
 public sealed class AutoplayBot
@@ -23,13 +24,16 @@ public sealed class AutoplayBot
 
     private readonly FrameDriver _driver;
     private readonly AutoplayOptions _options;
+    private readonly AdvertCloser _adverts;
     private StageBase? _lastStage;
+    private TextWriter _output = TextWriter.Null;
 
     /// <summary>A bot that runs the world itself, every frame <paramref name="frameTime"/> seconds long.</summary>
     public AutoplayBot(GameWorld world, float frameTime, AutoplayOptions options)
     {
         _driver = new FrameDriver(world, frameTime);
         _options = options;
+        _adverts = new AdvertCloser(_driver, ReactionSeconds);
     }
 
     /// <summary>
@@ -40,6 +44,7 @@ public sealed class AutoplayBot
     {
         _driver = new FrameDriver(world, runFrame);
         _options = options;
+        _adverts = new AdvertCloser(_driver, ReactionSeconds);
     }
 
     /// <summary>
@@ -49,6 +54,7 @@ public sealed class AutoplayBot
     /// </summary>
     public int Run(int levels, TextWriter output)
     {
+        _output = output;
         try
         {
             for (var i = 0; i < levels; i++)
@@ -68,20 +74,32 @@ public sealed class AutoplayBot
     /// <summary>Plays the next level to its win and presses "next"; null when no level is set up in time.</summary>
     private LevelReport? PlayLevel()
     {
-        if (!_driver.RunUntil(() => ReadySequencer() is not null, SetUpCapSeconds)) return null;
+        if (!WaitForLevel()) return null;
         var sequencer = ReadySequencer()!;
         var stage = sequencer.StageInstance!;
         _lastStage = stage;
 
         _driver.RunSeconds(ReactionSeconds);
-        Tap(sequencer._readyScreen._screen);
+        _driver.Tap(sequencer._readyScreen._screen);
         var report = StagePlaythrough.Play(_driver, stage, _options);
         if (!report.Won) return report;
 
         _driver.RunSeconds(ReactionSeconds);
         DeclineRating();
-        Tap(sequencer._winScreen._nextBtn);
+        _driver.Tap(sequencer._winScreen._nextBtn);
         return report;
+    }
+
+    /// <summary>Runs frames, closing the adverts that come up, until the next level is set up; false when none is in time.</summary>
+    private bool WaitForLevel()
+    {
+        var end = _driver.Time + SetUpCapSeconds;
+        while (ReadySequencer() is null)
+        {
+            if (_driver.Time >= end) return false;
+            if (!_adverts.TryClose(_output)) _driver.Step();
+        }
+        return true;
     }
 
     /// <summary>The level loop once it shows a level the bot has not played yet behind its ready screen.</summary>
@@ -96,14 +114,7 @@ public sealed class AutoplayBot
     private void DeclineRating()
     {
         if (EngineObject.FindFirstObjectByType<RatingPanel>() is not { } panel) return;
-        Tap(panel._notNowBtn);
+        _driver.Tap(panel._notNowBtn);
         _driver.RunSeconds(ReactionSeconds);
-    }
-
-    private void Tap(Component node)
-    {
-        var rect = node.GameObject.GetComponent<RectTransform>() ?? throw new ArgumentException(node.Name + " is not a UI node.");
-        var canvas = node.GameObject.GetComponentInParent<Canvas>() ?? throw new ArgumentException(node.Name + " is not on a canvas.");
-        _driver.Tap(canvas.CanvasToScreenPoint(rect.GetCanvasRect().Center));
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Pinfall.Engine.Core;
 using Pinfall.Engine.Loop;
+using Pinfall.Engine.UI;
 
 namespace Pinfall.Game.Autoplay;
 
@@ -54,6 +56,14 @@ internal sealed class FrameDriver(GameWorld world, Func<bool> runFrame)
         Step();
         World.Input.SetMouse(screenPixel, false);
         Step();
+    }
+
+    /// <summary>A tap at the centre of the UI node <paramref name="node"/>.</summary>
+    public void Tap(Component node)
+    {
+        var rect = node.GameObject.GetComponent<RectTransform>() ?? throw new ArgumentException(node.Name + " is not a UI node.");
+        var canvas = node.GameObject.GetComponentInParent<Canvas>() ?? throw new ArgumentException(node.Name + " is not on a canvas.");
+        Tap(canvas.CanvasToScreenPoint(rect.GetCanvasRect().Center));
     }
 }
 

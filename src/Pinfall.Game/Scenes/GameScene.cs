@@ -63,6 +63,8 @@ public static class GameScene
         sequencer._loseScreen = lose;
         sequencer._inGameScreen = inGame;
 
+        AdvertsBuilder.Build(services);
+        RemindersBuilder.Build(services);
     }
 
     private static void AddCamera()

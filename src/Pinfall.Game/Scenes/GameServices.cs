@@ -1,5 +1,9 @@
 using Microsoft.Extensions.Logging;
+using Pinfall.Engine.Loop;
+using Pinfall.Engine.Storage;
+using Pinfall.Platform.Ads;
 using Pinfall.Platform.Analytics;
+using Pinfall.Platform.Notifications;
 using Pinfall.Platform.RemoteConfig;
 using Pinfall.Platform.Settings;
 
@@ -8,7 +12,7 @@ namespace Pinfall.Game.Scenes;
 /// <summary>
 /// The platform services the game scene hands to its components. They outlive scene loads, so the host makes them
 /// once per run and disposes them at exit. <see cref="None"/> runs the game on its built-in tuning with nothing
-/// recorded.
+/// recorded, no advert and no reminder.
 /// </summary>
 public sealed class GameServices : IDisposable
 {
@@ -24,18 +28,41 @@ public sealed class GameServices : IDisposable
 
     public SecretText AttributionApiKey { get; init; } = SecretText.None;
 
+    public DesktopAdNetwork? AdNetwork { get; init; }
+
+    public SecretText AdMediationSdkKey { get; init; } = SecretText.None;
+
+    public AdUnitIds AndroidAdUnits { get; init; } = AdUnitIds.None;
+
+    public AdUnitIds IosAdUnits { get; init; } = AdUnitIds.None;
+
+    public LocalNotificationService? Notifications { get; init; }
+
+    /// <summary>Reminders fire seconds rather than hours after a pause.</summary>
+    public bool NotificationTestMode { get; init; }
+
     /// <summary>No services: built-in tuning values, no events recorded.</summary>
     public static GameServices None => new();
 
     /// <summary>
     /// The desktop services for <paramref name="settings"/>: tuning from its source (a file path relative to the
-    /// executable), and analytics and attribution calls recorded in the event log of <paramref name="dataFolder"/>.
+    /// executable), analytics and attribution calls recorded in the event log of <paramref name="dataFolder"/>, the
+    /// desktop ad network on the game clock of <paramref name="world"/>, and reminders kept in
+    /// <paramref name="reminders"/> and shown on the desktop.
     /// </summary>
-    public static GameServices Create(BuildSettings settings, string dataFolder, ILoggerFactory loggers)
+    public static GameServices Create(BuildSettings settings, string dataFolder, ILoggerFactory loggers, GameWorld world, IReminderStore reminders)
     {
         var events = new EventLog(dataFolder, loggers.CreateLogger("Events"));
+        var notificationLog = loggers.CreateLogger("Notifications");
         return new GameServices
         {
+            AdNetwork = new DesktopAdNetwork(settings.AdNetwork, world.Dispatcher, world.TimeProvider, loggers.CreateLogger("AdNetwork")),
+            AdMediationSdkKey = settings.AdMediationSdkKey,
+            AndroidAdUnits = settings.AndroidAdUnits,
+            IosAdUnits = settings.IosAdUnits,
+            Notifications = new LocalNotificationService(reminders, DesktopNotifiers.Create(notificationLog), TimeProvider.System,
+                world.Dispatcher, notificationLog),
+            NotificationTestMode = settings.NotificationTestMode,
             _eventLog = events,
             RemoteConfig = new RemoteConfigService(new RemoteConfigOptions { Source = settings.TuningSource }, loggers.CreateLogger("RemoteConfig")),
             Analytics = new AnalyticsSdk(events, loggers.CreateLogger("Analytics")),
@@ -48,6 +75,8 @@ public sealed class GameServices : IDisposable
     public void Dispose()
     {
         RemoteConfig?.Dispose();
+        AdNetwork?.Dispose();
+        Notifications?.Dispose();
         _eventLog?.Dispose();
     }
 }

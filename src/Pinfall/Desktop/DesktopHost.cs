@@ -43,10 +43,11 @@ public sealed class DesktopHost
         var log = loggerFactory.CreateLogger("Pinfall.Desktop");
         using var saveStore = new SqliteSaveStore(Path.Combine(folder, DataFolder.SaveFileName), loggerFactory.CreateLogger("Save"));
         if (_options.ResetProgress) return ProgressReset.Run(saveStore, folder, Console.In, Console.Out);
+        using var world = new GameWorld(loggerFactory, saveStore);
         using var services = _options.Sandbox
             ? GameServices.None
-            : GameServices.Create(BuildSettingsLoader.Load(loggerFactory.CreateLogger("Settings"), _options.SettingOverrides).Settings, folder, loggerFactory);
-        using var world = new GameWorld(loggerFactory, saveStore);
+            : GameServices.Create(BuildSettingsLoader.Load(loggerFactory.CreateLogger("Settings"), _options.SettingOverrides).Settings, folder,
+                loggerFactory, world, saveStore);
         if (_options.Sandbox) SandboxScene.Load(world, _options.Balls);
         else
         {
