@@ -14,11 +14,18 @@ namespace Pinfall.Game.Tests.Scenes;
 public sealed class PlayedGame : IDisposable
 {
     public PlayedGame()
+        : this(new GameHost(frameTime: 0.02f), GameServices.None)
     {
-        PinfallScenes.Register(Host.World, GameServices.None);
     }
 
-    public GameHost Host { get; } = new(frameTime: 0.02f);
+    /// <summary>The game on <paramref name="host"/> with <paramref name="services"/>; the game owns the host from here on.</summary>
+    public PlayedGame(GameHost host, GameServices services)
+    {
+        Host = host;
+        PinfallScenes.Register(Host.World, services);
+    }
+
+    public GameHost Host { get; }
 
     public GameSequencer Sequencer => EngineObject.FindFirstObjectByType<GameSequencer>()!;
 

@@ -1,6 +1,8 @@
 using Microsoft.Extensions.Logging;
+using Pinfall.Engine.Core;
 using Pinfall.Game.Ads;
 using Pinfall.Game.Flow;
+using Pinfall.Game.Services;
 using Pinfall.Game.Tests.Scenes;
 using Pinfall.Game.UI;
 
@@ -84,20 +86,37 @@ public sealed class GameSequencerTests : IDisposable
     }
 
     [Fact]
-    public void Past_the_first_interstitial_level_next_asks_for_the_integrator_and_advances_without_one()
+    public void Past_the_first_interstitial_level_next_asks_the_integrator_which_with_no_advert_advances_at_once()
     {
+        // With no interval to wait the integrator takes every request; its no-advert path marks an advert flow.
+        RemoteConfigDataStore._Singleton!.InterstitialInterval.Value = 0;
+        var notifications = NotificationManager.Singleton!;
         _game.PlayToWin();
         _game.Tap(Sequencer._winScreen._nextBtn);
-        Assert.False(_game.Host.Log.Contains(LogLevel.Warning, NoIntegrator));
+        Assert.False(notifications._IsAd);
         Assert.Equal(1, ClearedLevel.Value);
 
         _game.PlayToWin();
         _game.Tap(Sequencer._winScreen._nextBtn);
 
-        Assert.True(_game.Host.Log.Contains(LogLevel.Warning, NoIntegrator));
+        Assert.True(notifications._IsAd);
         Assert.Equal(2, ClearedLevel.Value);
         Assert.Equal(100, TotalCoin.Value);
         Assert.Equal("level 3", Sequencer._inGameScreen._LevelTxt.Value);
+        Assert.False(_game.Host.Log.Contains(LogLevel.Warning, NoIntegrator));
+    }
+
+    [Fact]
+    public void Without_an_integrator_the_level_advances_after_a_warning()
+    {
+        EngineObject.Destroy(AdIntegrator._Singleton!.GameObject);
+        BuildLevelAfter(1);
+        _game.PlayToWin();
+
+        _game.Tap(Sequencer._winScreen._nextBtn);
+
+        Assert.True(_game.Host.Log.Contains(LogLevel.Warning, NoIntegrator));
+        Assert.Equal(2, ClearedLevel.Value);
     }
 
     [Fact]

@@ -1,0 +1,110 @@
+using Microsoft.Extensions.Logging;
+using Pinfall.Engine.Core;
+using Pinfall.Engine.Storage;
+using Pinfall.Game.Ads;
+using Pinfall.Game.Autoplay;
+using Pinfall.Game.Flow;
+using Pinfall.Game.Scenes;
+using Pinfall.Game.Services;
+using Pinfall.Game.Tests.Scenes;
+using Pinfall.Platform.Ads;
+using Pinfall.Platform.Settings;
+
+namespace Pinfall.Game.Tests.Ads;
+
+/// <summary>The game scene on the desktop ad network, its house adverts drawn by the game and answered through the pointer.</summary>
+public sealed class HouseAdvertPlayTests : IDisposable
+{
+    private const string SdkKey = "abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789-_abcdefghijklmnopqrstuv";
+
+    private readonly PlayedGame _game;
+    private readonly DesktopAdNetwork _network;
+
+    public HouseAdvertPlayTests()
+    {
+        var host = new Engine.Hosting.GameHost(frameTime: 0.02f);
+        _network = new DesktopAdNetwork(AdNetworkSettings.Default with { LoadLatencySeconds = 0.2, InterstitialCountdownSeconds = 1, RewardedCountdownSeconds = 2 },
+            host.World.Dispatcher, host.World.TimeProvider, host.World.LoggerFactory.CreateLogger("AdNetwork"));
+        _game = new PlayedGame(host, new GameServices
+        {
+            AdNetwork = _network,
+            AdMediationSdkKey = new SecretText(SdkKey),
+            AndroidAdUnits = new AdUnitIds("inter", ["reward0"], "banner"),
+        });
+        _game.Start();
+        Assert.True(_game.Host.RunUntil(() => _network.IsInitialized && _network.IsInterstitialReady("inter"), maxSeconds: 3));
+    }
+
+    public void Dispose()
+    {
+        _network.Dispose();
+        _game.Dispose();
+    }
+
+    [Fact]
+    public void The_bot_closes_each_interstitial_once_it_may_and_plays_on_with_every_one_counted()
+    {
+        RemoteConfigDataStore._Singleton!.InterstitialInterval.Value = 3;
+        var output = new StringWriter();
+
+        var exitCode = new AutoplayBot(_game.Host.World, _game.Host.FrameTime, new AutoplayOptions()).Run(4, output);
+
+        var lines = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(exitCode == 0, output.ToString());
+        Assert.Equal(4, lines.Count(line => line.StartsWith("level ", StringComparison.Ordinal)));
+        // Level 1 is not above the first level that may be followed by one; the fourth's is still up when the run ends.
+        Assert.Equal(2, lines.Count(line => line == "advert: interstitial closed"));
+        Assert.Equal(2, SaveStore.LoadInt(EventSender.INST_COUNT, 0));
+        Assert.Equal(3, ClearedLevel.Value);
+        Assert.NotNull(_network.Showing);
+        Assert.DoesNotContain(_game.Host.Log.Lines, line => line.Message.EndsWith("is nothing", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_banner_strip_shows_at_the_bottom_with_its_advert_once_loaded()
+    {
+        var view = EngineObject.FindFirstObjectByType<HouseBannerView>()!;
+
+        Assert.True(view._strip.GameObject.ActiveInHierarchy);
+        Assert.True(view._advert.ActiveInHierarchy);
+        Assert.Equal(0f, view._strip.GameObject.GetComponent<Engine.UI.RectTransform>()!.GetCanvasRect().Min.Y);
+    }
+
+    [Fact]
+    public void A_rewarded_advert_watched_to_its_end_and_closed_grants_the_reward_once()
+    {
+        Assert.True(_game.Host.RunUntil(() => _network.IsRewardedAdReady("reward0"), maxSeconds: 3));
+        var screen = EngineObject.FindFirstObjectByType<HouseAdScreen>()!;
+        var rewards = 0;
+
+        AdIntegrator._Singleton!.ShowReward(() => rewards++);
+        Assert.True(_game.Host.RunUntil(() => screen.Shown is not null, maxSeconds: 1));
+        Assert.True(screen._root.ActiveInHierarchy);
+        _game.Host.RunSeconds(1);
+        Assert.Equal(0, rewards);
+        Assert.True(_game.Host.RunUntil(() => rewards > 0, maxSeconds: 2));
+        _game.Tap(screen._closeButton);
+        _game.Host.RunSeconds(1);
+
+        Assert.Equal(1, rewards);
+        Assert.False(screen._root.ActiveInHierarchy);
+        Assert.Equal(1, SaveStore.LoadInt(EventSender.RWD_COUNT, 0));
+    }
+
+    [Fact]
+    public void A_rewarded_advert_closed_early_grants_nothing()
+    {
+        Assert.True(_game.Host.RunUntil(() => _network.IsRewardedAdReady("reward0"), maxSeconds: 3));
+        var screen = EngineObject.FindFirstObjectByType<HouseAdScreen>()!;
+        var rewards = 0;
+
+        AdIntegrator._Singleton!.ShowReward(() => rewards++);
+        Assert.True(_game.Host.RunUntil(() => screen.Shown is not null, maxSeconds: 1));
+        _game.Tap(screen._closeButton);
+        _game.Host.RunSeconds(3);
+
+        Assert.Equal(0, rewards);
+        Assert.False(screen._root.ActiveInHierarchy);
+        Assert.False(EngineObject.FindFirstObjectByType<AdIntegrator>()!._AdMask!.ActiveSelf);
+    }
+}
