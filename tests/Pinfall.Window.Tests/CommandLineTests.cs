@@ -41,6 +41,8 @@ public sealed class CommandLineTests
     [InlineData("--sandbox", "--autoplay")]
     [InlineData("--levels", "3")] // levels are what the bot plays
     [InlineData("--autoplay", "--levels", "0")]
+    [InlineData("--setting", "adNetwork.fillRate")]
+    [InlineData("--setting", "=0.5")]
     public void Bad_combinations_and_values_are_refused_before_anything_runs(params string[] args)
     {
         var (exitCode, options) = Parse(args);
@@ -68,5 +70,20 @@ public sealed class CommandLineTests
         var (_, options) = given is null ? Parse() : Parse("--tuning", given);
         options!.SettingOverrides.TryGetValue("tuningSource", out var value);
         Assert.Equal(expectedOverride, value);
+    }
+
+    [Fact]
+    public void Settings_given_one_by_one_become_overrides_and_the_tuning_option_has_the_last_word()
+    {
+        var (exitCode, options) = Parse("--setting", "adNetwork.loadLatency=0.2", "--setting", "adUnits.android.rewarded=a,b=c",
+            "--setting", "tuningSource=other.json", "--tuning", "none");
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal(new Dictionary<string, string>
+        {
+            ["adNetwork.loadLatency"] = "0.2",
+            ["adUnits.android.rewarded"] = "a,b=c",
+            ["tuningSource"] = "",
+        }, options!.SettingOverrides);
     }
 }

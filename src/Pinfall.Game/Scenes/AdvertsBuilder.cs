@@ -76,8 +76,8 @@ internal static class AdvertsBuilder
         Badge(advert.Transform, new Vector2(0f, 0.5f), new Vector2(40f, 0f));
         for (var i = 0; i < 3; i++)
             Disc(advert.Transform, new Vector2(0f, 0.5f), new Vector2(92f + i * 26f, 0f), 30f, Balls[i * 2]);
-        Ui.Label(Ui.Node("Text", advert.Transform, new Vector2(0.5f, 0.5f), new Vector2(10f, 0f), new Vector2(250f, 60f)),
-            "Ball Rush: pour & win!", 26f, Color.White, bold: true);
+        Ui.Label(Ui.Node("Text", advert.Transform, new Vector2(0.5f, 0.5f), new Vector2(14f, 0f), new Vector2(250f, 60f)),
+            "Ball Rush!", 34f, Sun, bold: true);
         var play = Ui.Node("Play", advert.Transform, new Vector2(1f, 0.5f), new Vector2(-64f, 0f), new Vector2(100f, 48f));
         Ui.Fill(play, Leaf, 24f).RaycastTarget = false;
         Ui.Label(Ui.FullScreen("Caption", play.Transform), "PLAY", 26f, Color.White, bold: true);

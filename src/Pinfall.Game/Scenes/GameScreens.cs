@@ -64,7 +64,8 @@ internal static class GameScreens
         var component = screen.AddComponent<ReadyScreen>();
         component._screen = screen.AddComponent<Button>();
 
-        var hint = Ui.Node("Hint", screen.Transform, new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(320f, 84f));
+        // High enough to stay clear of the advert banner along the bottom of the screen.
+        var hint = Ui.Node("Hint", screen.Transform, new Vector2(0.5f, 0.15f), Vector2.Zero, new Vector2(320f, 84f));
         Ui.Fill(hint, Palette.Veil, 42f).RaycastTarget = false;
         Ui.Label(Ui.FullScreen("Text", hint.Transform), "tap to play", 40f, Palette.Paper, bold: true);
         return component;

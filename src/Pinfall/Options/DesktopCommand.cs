@@ -35,6 +35,12 @@ public static class DesktopCommand
             Description = "Where the tuning values come from: an http(s) address, a JSON file, or \"none\" for the built-in values.",
             HelpName = "SOURCE",
         };
+        var setting = new Option<string[]>("--setting")
+        {
+            Description = "Override a build setting, e.g. adNetwork.loadLatency=0.2 (repeatable; names as in pinfall.settings.json, nested ones dotted).",
+            HelpName = "NAME=VALUE",
+            AllowMultipleArgumentsPerToken = false,
+        };
         var resetProgress = new Option<bool>("--reset-progress")
         {
             Description = "Erase the saved progress (levels, coins, skins, switches) after asking for confirmation, then exit.",
@@ -55,6 +61,11 @@ public static class DesktopCommand
         {
             if (result.GetValueOrDefault<int?>() is < 1) result.AddError("--levels needs a number of at least 1.");
         });
+        setting.Validators.Add(result =>
+        {
+            foreach (var pair in result.GetValueOrDefault<string[]>() ?? [])
+                if (DesktopOptions.SplitSetting(pair) is null) result.AddError($"--setting needs NAME=VALUE, not '{pair}'.");
+        });
         balls.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<int>() is var count && (count < 1 || count > SandboxScene.Capacity))
@@ -63,7 +74,7 @@ public static class DesktopCommand
 
         var command = new RootCommand("Pinfall: pull the pins, let the balls fall.")
         {
-            dataDir, headless, screenshot, exitAfter, autoPlay, levels, tuning, resetProgress, sandbox, balls,
+            dataDir, headless, screenshot, exitAfter, autoPlay, levels, tuning, setting, resetProgress, sandbox, balls,
         };
         command.Validators.Add(result =>
         {
@@ -90,6 +101,7 @@ public static class DesktopCommand
                 AutoPlay = parsed.GetValue(autoPlay),
                 Levels = parsed.GetValue(levels),
                 TuningSource = parsed.GetValue(tuning),
+                Settings = parsed.GetValue(setting) ?? [],
                 ResetProgress = parsed.GetValue(resetProgress),
             });
         });

@@ -34,11 +34,27 @@ public sealed record DesktopOptions
     /// <summary>Erase the saved progress after a confirmation, instead of playing.</summary>
     public bool ResetProgress { get; init; }
 
-    /// <summary>The build-settings overrides this command line asks for.</summary>
-    public IReadOnlyDictionary<string, string> SettingOverrides => TuningSource switch
+    /// <summary>Build settings given as NAME=VALUE with --setting.</summary>
+    public IReadOnlyList<string> Settings { get; init; } = [];
+
+    /// <summary>The build-settings overrides this command line asks for; --tuning wins over a tuningSource --setting.</summary>
+    public IReadOnlyDictionary<string, string> SettingOverrides
     {
-        null => new Dictionary<string, string>(),
-        var source when source.Equals("none", StringComparison.OrdinalIgnoreCase) => new Dictionary<string, string> { ["tuningSource"] = "" },
-        var source => new Dictionary<string, string> { ["tuningSource"] = source },
-    };
+        get
+        {
+            var overrides = new Dictionary<string, string>();
+            foreach (var pair in Settings)
+                if (SplitSetting(pair) is var (name, value)) overrides[name] = value;
+            if (TuningSource is { } source)
+                overrides["tuningSource"] = source.Equals("none", StringComparison.OrdinalIgnoreCase) ? "" : source;
+            return overrides;
+        }
+    }
+
+    /// <summary>NAME=VALUE split at its first '='; null without a name or an '='.</summary>
+    public static (string Name, string Value)? SplitSetting(string pair)
+    {
+        var split = pair.IndexOf('=');
+        return split > 0 ? (pair[..split].Trim(), pair[(split + 1)..]) : null;
+    }
 }

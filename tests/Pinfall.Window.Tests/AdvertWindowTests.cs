@@ -1,0 +1,56 @@
+using Raylib_cs;
+using Xunit.Abstractions;
+
+namespace Pinfall.Window.Tests;
+
+public sealed class AdvertWindowTests : IDisposable
+{
+    private readonly ITestOutputHelper _output;
+    private readonly string _folder = Directory.CreateTempSubdirectory("pinfall-adverts-").FullName;
+
+    public AdvertWindowTests(ITestOutputHelper output) => _output = output;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [WindowFact]
+    public void Interstitials_come_once_the_interval_has_passed_are_closed_and_the_next_level_starts_under_a_banner()
+    {
+        var shot = Path.Combine(_folder, "after-adverts.png");
+        var data = Path.Combine(_folder, "data");
+        var outcome = GameProcess.Run(["--autoplay", "--levels", "4", "--exit-after", "150", "--screenshot", shot, "--data-dir", data,
+            "--setting", "adNetwork.loadLatency=0.2", "--setting", "adNetwork.interstitialCountdown=2"], timeoutSeconds: 240);
+        _output.WriteLine(outcome.Output);
+        _output.WriteLine(outcome.Errors);
+
+        Assert.Equal(0, outcome.ExitCode);
+        var lines = outcome.Output.Split('\n').Select(line => line.Trim()).Where(line => line.StartsWith("level ") || line.StartsWith("advert: ")).ToList();
+        Assert.Equal(4, lines.Count(line => line.StartsWith("level ") && line.Contains("| won |")));
+        var closed = lines.Count(line => line == "advert: interstitial closed");
+        Assert.InRange(closed, 1, 2);
+        Assert.StartsWith("level ", lines[lines.LastIndexOf("advert: interstitial closed") + 1]);
+        var counted = File.ReadLines(Path.Combine(data, "events.jsonl")).Count(line => line.Contains("\"name\":\"inst_shown\""));
+        Assert.Equal(closed, counted);
+        Assert.True(BannerPixels(shot) > 540 * 40, "the banner is not at the bottom of the window");
+    }
+
+    // The house banner's violet backdrop along the bottom rows of the frame.
+    private static int BannerPixels(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            var violet = 0;
+            for (var y = image.Height - 80; y < image.Height; y++)
+            for (var x = 0; x < image.Width; x++)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                if (Math.Abs(c.R - 0x5B) < 12 && Math.Abs(c.G - 0x2E) < 12 && Math.Abs(c.B - 0xD6) < 12) violet++;
+            }
+            return violet;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
