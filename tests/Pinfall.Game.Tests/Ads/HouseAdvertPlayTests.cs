@@ -70,16 +70,22 @@ public sealed class HouseAdvertPlayTests : IDisposable
         Assert.Equal(0f, view._strip.GameObject.GetComponent<Engine.UI.RectTransform>()!.GetCanvasRect().Min.Y);
     }
 
-    [Fact]
-    public void A_rewarded_advert_watched_to_its_end_and_closed_grants_the_reward_once()
+    /// <summary>Asks the integrator for a rewarded advert, as the skin shop's offer does, and waits until it is on screen.</summary>
+    private HouseAdScreen ShowRewardedAdvert(Action onReceivedReward)
     {
         Assert.True(_game.Host.RunUntil(() => _network.IsRewardedAdReady("reward0"), maxSeconds: 3));
         var screen = EngineObject.FindFirstObjectByType<HouseAdScreen>()!;
-        var rewards = 0;
-
-        AdIntegrator._Singleton!.ShowReward(() => rewards++);
+        AdIntegrator._Singleton!.ShowReward(onReceivedReward);
         Assert.True(_game.Host.RunUntil(() => screen.Shown is not null, maxSeconds: 1));
         Assert.True(screen._root.ActiveInHierarchy);
+        return screen;
+    }
+
+    [Fact]
+    public void A_rewarded_advert_watched_to_its_end_and_closed_grants_the_reward_once()
+    {
+        var rewards = 0;
+        var screen = ShowRewardedAdvert(() => rewards++);
         _game.Host.RunSeconds(1);
         Assert.Equal(0, rewards);
         Assert.True(_game.Host.RunUntil(() => rewards > 0, maxSeconds: 2));
@@ -94,12 +100,9 @@ public sealed class HouseAdvertPlayTests : IDisposable
     [Fact]
     public void A_rewarded_advert_closed_early_grants_nothing()
     {
-        Assert.True(_game.Host.RunUntil(() => _network.IsRewardedAdReady("reward0"), maxSeconds: 3));
-        var screen = EngineObject.FindFirstObjectByType<HouseAdScreen>()!;
         var rewards = 0;
+        var screen = ShowRewardedAdvert(() => rewards++);
 
-        AdIntegrator._Singleton!.ShowReward(() => rewards++);
-        Assert.True(_game.Host.RunUntil(() => screen.Shown is not null, maxSeconds: 1));
         _game.Tap(screen._closeButton);
         _game.Host.RunSeconds(3);
 
