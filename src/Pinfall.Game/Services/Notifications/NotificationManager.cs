@@ -37,7 +37,6 @@ public sealed partial class NotificationManager : Component
     private readonly NotificationContent _push6 = new(DefaultTitle, DefaultBody);
     private readonly NotificationContent _push7 = new(DefaultTitle, DefaultBody);
     private readonly NotificationContent _push8 = new(DefaultTitle, DefaultBody);
-    private readonly NotificationContent _pushOffline = new(string.Empty, string.Empty);
     private readonly List<NotificationContent> _contents = new();
     private List<int> _timeList = [12, 24, 48, 72, 96, 120, 144, 168];
 
