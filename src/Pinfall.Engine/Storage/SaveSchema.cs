@@ -9,7 +9,7 @@ namespace Pinfall.Engine.Storage;
 internal static class SaveSchema
 {
     public const string Table = "save_values";
-    private const int Version = 1;
+    public const int Version = 1;
     private const string ExpectedColumns = "key,int_value,list_value";
 
     /// <summary>
