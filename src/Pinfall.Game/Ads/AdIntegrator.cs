@@ -7,11 +7,11 @@ namespace Pinfall.Game.Ads;
 /// and its pacing exist, no advert can be shown, so every request calls back at once. The game scene does not hold
 /// one yet; the level loop copes with its absence.
 /// </summary>
-public sealed class AdIntegrator : SingletonComponent<AdIntegrator>
+public class AdIntegrator : SingletonComponent<AdIntegrator>
 {
     /// <summary>
     /// Shows an interstitial if one may and can be shown, and calls <paramref name="onClosed"/> exactly once: when
     /// the advert is closed, or at once when none is shown.
     /// </summary>
-    public void ShowInterstitial(Action onClosed) => onClosed();
+    public virtual void ShowInterstitial(Action onClosed) => onClosed();
 }

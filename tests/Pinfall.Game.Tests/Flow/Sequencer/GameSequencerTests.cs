@@ -1,8 +1,14 @@
+using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
+using Pinfall.Engine.Core;
+using Pinfall.Engine.Storage;
 using Pinfall.Game.Ads;
+using Pinfall.Game.Economy;
 using Pinfall.Game.Flow;
+using Pinfall.Game.Services;
 using Pinfall.Game.Tests.Scenes;
 using Pinfall.Game.UI;
+using Pinfall.Platform.Analytics;
 
 namespace Pinfall.Game.Tests.Flow.Sequencer;
 
@@ -113,5 +119,75 @@ public sealed class GameSequencerTests : IDisposable
         Assert.Equal(0, ClearedLevel.Value);
         Assert.Equal(50, TotalCoin.Value);
         Assert.Equal("StandInStage1", Sequencer.StageInstance!.Name);
+    }
+
+    [Fact]
+    public void Next_pays_once_a_win_saves_credit_and_level_together_and_reports_the_level_up()
+    {
+        using var events = new EventLog(_game.Host.DataFolder, _game.Host.World.Log);
+        EventSender.Singleton!._eventAnalytics = new EventAnalytics(events, _game.Host.World.Log);
+        var ads = new GameObject("Ads").AddComponent<HeldInterstitial>();
+
+        _game.PlayToWin();
+        _game.Tap(Sequencer._winScreen._nextBtn);
+        Assert.Equal((1L, 50L), (SavedOnDisk(ClearedLevel.KEY), SavedOnDisk(TotalCoin.KEY)));
+
+        // Level 2 is past the first interstitial level: "next" waits behind the advert, where a second tap lands
+        // on the same win screen.
+        _game.PlayToWin();
+        _game.Tap(Sequencer._winScreen._nextBtn);
+        _game.Tap(Sequencer._winScreen._nextBtn);
+        Assert.NotNull(ads.Closed);
+        Assert.Equal((100, 1), (TotalCoinObserver.Singleton!.Coin.Value, ClearedLevel.Value));
+        Assert.Equal((1L, 50L), (SavedOnDisk(ClearedLevel.KEY), SavedOnDisk(TotalCoin.KEY)));
+
+        ads.Closed!();
+        _game.Host.Step();
+
+        Assert.Equal((2L, 100L), (SavedOnDisk(ClearedLevel.KEY), SavedOnDisk(TotalCoin.KEY)));
+        Assert.Equal("level 3", Sequencer._inGameScreen._LevelTxt.Value);
+        var levelEvents = File.ReadLines(events.FilePath).Where(line => line.Contains("level_end")).ToList();
+        Assert.Equal(4, levelEvents.Count);
+        Assert.Contains("\"name\":\"level_end\",\"parameter\":\"level\",\"value\":1", levelEvents[0]);
+        Assert.Contains("\"name\":\"level_end_1\"", levelEvents[1]);
+        Assert.Contains("\"name\":\"level_end\",\"parameter\":\"level\",\"value\":2", levelEvents[2]);
+        Assert.Contains("\"name\":\"level_end_2\"", levelEvents[3]);
+    }
+
+    [Fact]
+    public void Level_counts_and_coins_hold_at_the_top_of_their_range_instead_of_wrapping()
+    {
+        ClearedLevel.Value = int.MaxValue;
+        TotalCoinObserver.Singleton!.Coin.Value = int.MaxValue - 20;
+        Sequencer.Init();
+        _game.Host.Step();
+        Assert.Equal("level 2147483647", Sequencer._inGameScreen._LevelTxt.Value);
+
+        _game.PlayToWin();
+        _game.Tap(StoreReviewManager._Singleton!._ratingPanel._notNowBtn);
+        _game.Tap(Sequencer._winScreen._nextBtn);
+
+        Assert.Equal((int.MaxValue, int.MaxValue), (ClearedLevel.Value, TotalCoin.Value));
+        Assert.Equal("level 2147483647", Sequencer._inGameScreen._LevelTxt.Value);
+    }
+
+    /// <summary>The integer the save file itself holds under <paramref name="key"/>, as the next run would read it.</summary>
+    private long? SavedOnDisk(string key)
+    {
+        using var connection = new SqliteConnection(
+            $"Data Source={Path.Combine(_game.Host.DataFolder, DataFolder.SaveFileName)};Mode=ReadOnly;Pooling=false");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT int_value FROM save_values WHERE key = $key";
+        command.Parameters.AddWithValue("$key", key);
+        return command.ExecuteScalar() as long?;
+    }
+
+    /// <summary>An interstitial that stays up until the test closes it.</summary>
+    private sealed class HeldInterstitial : AdIntegrator
+    {
+        public Action? Closed { get; private set; }
+
+        public override void ShowInterstitial(Action onClosed) => Closed = onClosed;
     }
 }
