@@ -142,6 +142,20 @@ public sealed class StageContentReaderTests : IDisposable
     }
 
     [Fact]
+    public void A_stage_file_that_is_an_endless_device_is_left_out_saying_so()
+    {
+        _folder.WithSegment("funnel", ContentFolder.Segment).WithStage("b-sound", ContentFolder.Stage);
+        File.CreateSymbolicLink(Path.Combine(_folder.Path, "stages", "a-endless.json"), "/dev/zero");
+
+        var content = StageContentReader.Read(_folder.Path);
+
+        var problem = Assert.Single(content.Problems);
+        Assert.Equal("stages/a-endless.json", problem.File);
+        Assert.Contains("is not an ordinary file: it gives more than 65536 bytes", problem.Message);
+        Assert.Equal("b-sound", Assert.Single(content.Stages).Name);
+    }
+
+    [Fact]
     public void Stages_come_in_file_name_order()
     {
         _folder.WithSegment("funnel", ContentFolder.Segment);
