@@ -13,9 +13,10 @@ namespace Pinfall.Game.Tests.Scenes;
 /// </summary>
 public sealed class PlayedGame : IDisposable
 {
-    public PlayedGame()
+    /// <param name="services">The platform services; none unless given (built-in tuning, nothing recorded).</param>
+    public PlayedGame(GameServices? services = null)
     {
-        PinfallScenes.Register(Host.World, GameServices.None);
+        PinfallScenes.Register(Host.World, services ?? GameServices.None);
     }
 
     public GameHost Host { get; } = new(frameTime: 0.02f);

@@ -39,6 +39,8 @@ public sealed class GameSequencer : Component
 
     private StageBase? _stageInstance;
     private bool _nextTapped;
+    private bool _anyLevelStarted;
+    private RemoteConfigDataStore? _tuning;
     private ISaveBatch? _nextSaves;
 
     /// <summary>Invoked after the stage was started.</summary>
@@ -54,7 +56,16 @@ public sealed class GameSequencer : Component
     {
         _readyScreen._OnTapScreen.Add(StartGame);
         _winScreen._OnTapNextBtn.Add(OnTapNextBtn);
+        _tuning = RemoteConfigDataStore._Singleton!;
+        _tuning.OnFetched.Add(OnTuningFetched);
         Init();
+    }
+
+    // The tuning values arrive a moment after the first level was set up from the built-in ones; a level nobody has
+    // started yet is set up again from them, so the first level of every run follows the fetched stage list too.
+    private void OnTuningFetched()
+    {
+        if (!_anyLevelStarted && _readyScreen.GameObject.ActiveSelf) Init();
     }
 
     /// <summary>Sets up the level after the cleared ones with the template its stage index selects.</summary>
@@ -95,6 +106,7 @@ public sealed class GameSequencer : Component
     /// <summary>Starts the level: the ready screen and the progress bar make way for the stage.</summary>
     public void StartGame()
     {
+        _anyLevelStarted = true;
         _readyScreen.GameObject.SetActive(false);
         BonusStageManager._Singleton!._progress.GameObject.SetActive(false);
         _stageInstance!.StartGame();
@@ -179,6 +191,8 @@ public sealed class GameSequencer : Component
     {
         _nextSaves?.Dispose();
         _nextSaves = null;
+        // The tuning store outlives this scene.
+        _tuning?.OnFetched.Remove(OnTuningFetched);
     }
 
     // Stage indices and list positions wrap into range whatever their sign, so odd tuning or save data never crashes.
