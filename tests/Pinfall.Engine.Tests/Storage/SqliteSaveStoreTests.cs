@@ -234,25 +234,9 @@ public sealed class SqliteSaveStoreTests : IDisposable
         Assert.Equal(3, store.LoadInt("level", 0));
     }
 
-    private void Tamper(string sql)
-    {
-        using var connection = new SqliteConnection($"Data Source={SavePath};Pooling=false");
-        connection.Open();
-        using SqliteCommand command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
+    private void Tamper(string sql) => SaveFileSql.Run(SavePath, sql);
 
-    /// <summary>The integer under <paramref name="key"/> as another reader of the file sees it, or null.</summary>
-    private long? FileValue(string key)
-    {
-        using var connection = new SqliteConnection($"Data Source={SavePath};Pooling=false;Mode=ReadOnly");
-        connection.Open();
-        using SqliteCommand command = connection.CreateCommand();
-        command.CommandText = "SELECT int_value FROM save_values WHERE key = $key";
-        command.Parameters.AddWithValue("$key", key);
-        return command.ExecuteScalar() as long?;
-    }
+    private long? FileValue(string key) => SaveFileSql.Int(SavePath, key);
 
     private bool FileHas(string key) => FileValue(key) is not null;
 }

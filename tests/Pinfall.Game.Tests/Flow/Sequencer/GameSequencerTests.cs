@@ -1,11 +1,10 @@
-using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
 using Pinfall.Engine.Core;
-using Pinfall.Engine.Storage;
 using Pinfall.Game.Ads;
 using Pinfall.Game.Economy;
 using Pinfall.Game.Flow;
 using Pinfall.Game.Services;
+using Pinfall.Game.Tests.Flow.StoredValues;
 using Pinfall.Game.Tests.Scenes;
 using Pinfall.Game.UI;
 using Pinfall.Platform.Analytics;
@@ -171,17 +170,7 @@ public sealed class GameSequencerTests : IDisposable
         Assert.Equal("level 2147483647", Sequencer._inGameScreen._LevelTxt.Value);
     }
 
-    /// <summary>The integer the save file itself holds under <paramref name="key"/>, as the next run would read it.</summary>
-    private long? SavedOnDisk(string key)
-    {
-        using var connection = new SqliteConnection(
-            $"Data Source={Path.Combine(_game.Host.DataFolder, DataFolder.SaveFileName)};Mode=ReadOnly;Pooling=false");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT int_value FROM save_values WHERE key = $key";
-        command.Parameters.AddWithValue("$key", key);
-        return command.ExecuteScalar() as long?;
-    }
+    private long? SavedOnDisk(string key) => SaveFileContents.Int(_game.Host.DataFolder, key);
 
     /// <summary>An interstitial that stays up until the test closes it.</summary>
     private sealed class HeldInterstitial : AdIntegrator

@@ -1,6 +1,5 @@
 using System.Diagnostics;
-using Microsoft.Data.Sqlite;
-using Pinfall.Engine.Storage;
+using Pinfall.Game.Tests.Flow.StoredValues;
 
 namespace Pinfall.Game.Tests.Flow.Sequencer;
 
@@ -16,8 +15,8 @@ public sealed class NextStepCrashTests
     [Fact]
     public void A_kill_at_any_write_of_next_leaves_the_credit_and_the_cleared_level_saved_together_or_not_at_all()
     {
-        var before = (Coins: 50L, Level: 1L);
-        var after = (Coins: 100L, Level: 2L);
+        (long? Coins, long? Level) before = (50, 1);
+        (long? Coins, long? Level) after = (100, 2);
         var killedAt = new List<int>();
 
         for (var write = 1; ; write++)
@@ -65,15 +64,6 @@ public sealed class NextStepCrashTests
         return process.ExitCode;
     }
 
-    private static (long Coins, long Level) Saved(string folder)
-    {
-        using var connection = new SqliteConnection(
-            $"Data Source={Path.Combine(folder, DataFolder.SaveFileName)};Mode=ReadOnly;Pooling=false");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT (SELECT int_value FROM save_values WHERE key = 'TotalCoin'), (SELECT int_value FROM save_values WHERE key = 'ClearedLevel')";
-        using var reader = command.ExecuteReader();
-        reader.Read();
-        return (reader.GetInt64(0), reader.GetInt64(1));
-    }
+    private static (long? Coins, long? Level) Saved(string folder) =>
+        (SaveFileContents.Int(folder, "TotalCoin"), SaveFileContents.Int(folder, "ClearedLevel"));
 }
