@@ -13,9 +13,9 @@ internal static class SaveNoticeBuilder
     {
         var holder = Ui.FullScreen("SaveNotice", canvas);
         var component = holder.AddComponent<SaveNotice>();
-        var notice = Ui.Node("Notice", holder.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(380f, 36f));
-        Ui.Fill(notice, Palette.Veil, 18f).RaycastTarget = false;
-        Ui.Label(Ui.FullScreen("Text", notice.Transform), Text, 22f, Palette.Gold, bold: true).RaycastTarget = false;
+        var notice = Ui.Node("Notice", holder.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(400f, 40f));
+        Ui.Fill(notice, Palette.Veil, 20f).RaycastTarget = false;
+        Ui.Label(Ui.FullScreen("Text", notice.Transform), Text, 24f, Palette.Gold, bold: true).RaycastTarget = false;
         notice.SetActive(false);
         component._notice = notice;
         return component;
