@@ -98,11 +98,19 @@ public sealed class SqliteSaveStore : ISaveStore
         try
         {
             Execute(_connection, $"DELETE FROM {SaveSchema.Table}");
+            return;
+        }
+        catch (SqliteException e) when (IsPersistent)
+        {
+            KeepInMemory(e.Message);
         }
         catch (SqliteException e)
         {
-            _log.LogError(e, "Could not clear the save file {SavePath}.", DatabasePath);
+            _log.LogError(e, "Could not clear the saved values in memory.");
+            return;
         }
+        // The session forgets its values as asked; the file keeps them, and IsPersistent tells the caller so.
+        Execute(_connection, $"DELETE FROM {SaveSchema.Table}");
     }
 
     public ISaveBatch BeginBatch()
