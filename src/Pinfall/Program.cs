@@ -1,4 +1,4 @@
 using Pinfall.Desktop;
 using Pinfall.Options;
 
-return DesktopCommand.Create(options => new DesktopHost(options).Run()).Parse(args).Invoke();
+return DesktopCommand.Run(args, options => new DesktopHost(options).Run(), Console.Error);

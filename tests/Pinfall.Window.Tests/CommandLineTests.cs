@@ -1,3 +1,4 @@
+using Pinfall.Desktop;
 using Pinfall.Options;
 
 namespace Pinfall.Window.Tests;
@@ -6,15 +7,20 @@ public sealed class CommandLineTests
 {
     private static (int ExitCode, DesktopOptions? Options) Parse(params string[] args)
     {
+        var (exitCode, options, _) = Run(args);
+        return (exitCode, options);
+    }
+
+    private static (int ExitCode, DesktopOptions? Options, string Errors) Run(params string[] args)
+    {
         DesktopOptions? received = null;
-        var command = DesktopCommand.Create(options =>
+        var errors = new StringWriter();
+        var exitCode = DesktopCommand.Run(args, options =>
         {
             received = options;
             return 0;
-        });
-        var parsed = command.Parse(args);
-        var exitCode = parsed.Errors.Count > 0 ? 1 : parsed.Invoke();
-        return (exitCode, received);
+        }, errors);
+        return (exitCode, received, errors.ToString());
     }
 
     [Fact]
@@ -46,8 +52,48 @@ public sealed class CommandLineTests
     public void Bad_combinations_and_values_are_refused_before_anything_runs(params string[] args)
     {
         var (exitCode, options) = Parse(args);
-        Assert.NotEqual(0, exitCode);
+        Assert.Equal(ExitCodes.BadOptions, exitCode);
         Assert.Null(options);
+    }
+
+    [Theory]
+    [InlineData("--levels", "many", "--levels needs a whole number of at least 1, not \"many\"")]
+    [InlineData("--levels", "2147483648", "--levels needs a whole number of at least 1, not \"2147483648\"")]
+    [InlineData("--levels", "-1", "--levels needs a whole number of at least 1")]
+    [InlineData("--exit-after", "soon", "--exit-after needs a positive number of seconds, not \"soon\"")]
+    [InlineData("--exit-after", "NaN", "--exit-after needs a positive number of seconds")]
+    [InlineData("--exit-after", "1e999", "--exit-after needs a positive number of seconds")]
+    [InlineData("--balls", "abc", "--balls needs a whole number from 1 to")]
+    [InlineData("--balls", "1.5", "--balls needs a whole number from 1 to")]
+    [InlineData("--screenshot", "", "--screenshot needs a path")]
+    [InlineData("--data-dir", " ", "--data-dir needs a path")]
+    [InlineData("--tuning", null, "Required argument missing for option: '--tuning'")]
+    public void A_bad_option_value_gets_its_message_and_exit_code_2_never_an_exception(string option, string? value, string message)
+    {
+        // Each option is given in a command line that is otherwise sound, so its own value is what is refused.
+        string[] args = option switch
+        {
+            "--levels" => ["--autoplay", option, value!],
+            "--balls" => ["--sandbox", option, value!],
+            _ => value is null ? [option] : [option, value],
+        };
+
+        var (exitCode, options, errors) = Run(args);
+
+        Assert.Equal(ExitCodes.BadOptions, exitCode);
+        Assert.Null(options);
+        Assert.Contains(message, errors);
+        Assert.DoesNotContain("Exception", errors);
+    }
+
+    [Fact]
+    public void The_game_itself_ends_a_bad_value_with_exit_code_2()
+    {
+        var outcome = GameProcess.Run(["--headless", "--autoplay", "--levels", "many"]);
+
+        Assert.Equal(ExitCodes.BadOptions, outcome.ExitCode);
+        Assert.Contains("--levels needs a whole number", outcome.Errors);
+        Assert.DoesNotContain("Unhandled exception", outcome.Errors);
     }
 
     [Fact]

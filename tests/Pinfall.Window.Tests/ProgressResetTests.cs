@@ -37,4 +37,22 @@ public sealed class ProgressResetTests : IDisposable
         Assert.Contains(_folder, output.ToString());
         Assert.Contains(erased ? "Saved progress erased." : "Nothing was erased.", output.ToString());
     }
+
+    [Fact]
+    public void A_save_file_that_cannot_be_written_is_not_reported_as_erased()
+    {
+        var vanishingFolder = Directory.CreateDirectory(Path.Combine(_folder, "kept")).FullName;
+        using (var first = new SqliteSaveStore(Path.Combine(vanishingFolder, DataFolder.SaveFileName), NullLogger.Instance))
+            first.SaveInt("ClearedLevel", 7);
+        // A save file whose folder is gone can still be read but takes no commit.
+        using var store = new SqliteSaveStore(Path.Combine(vanishingFolder, DataFolder.SaveFileName), NullLogger.Instance);
+        Directory.Delete(vanishingFolder, recursive: true);
+        var output = new StringWriter();
+
+        var exitCode = ProgressReset.Run(store, vanishingFolder, new StringReader("yes\n"), output);
+
+        Assert.Equal(ExitCodes.Failed, exitCode);
+        Assert.Contains("nothing was erased", output.ToString());
+        Assert.DoesNotContain("Saved progress erased.", output.ToString());
+    }
 }

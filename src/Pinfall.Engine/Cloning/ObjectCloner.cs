@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Pinfall.Engine.Core;
@@ -9,13 +11,16 @@ namespace Pinfall.Engine.Cloning;
 
 /// <summary>
 /// Deep copy of an object tree. Components are copied field by field: references into the copied tree point at the
-/// copies, references outside it stay; lists, arrays and [Serializable] records are copied; assets
-/// (<see cref="IAsset"/>), strings and other objects are shared; other reference types keep what the new component's
-/// own initialiser made. Callback lists are copied with their callbacks retargeted to the copies.
+/// copies, references outside it stay; lists, arrays, [Serializable] records and structs holding references are
+/// copied the same way; assets (<see cref="IAsset"/>) and strings are shared; other reference types keep what the
+/// new component's own initialiser made. Callbacks — alone or in callback lists — are retargeted to the copies,
+/// lambdas too: the variables a lambda captured are copied along with it, so a captured object of the tree is the
+/// copy's.
 /// </summary>
 internal sealed class ObjectCloner
 {
     private static readonly object NotCopied = new();
+    private static readonly ConcurrentDictionary<Type, bool> s_holdsReferences = new();
     private readonly Dictionary<EngineObject, EngineObject> _copies = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<object, object> _records = new(ReferenceEqualityComparer.Instance);
     private readonly Func<Delegate, Delegate> _remapDelegate;
@@ -132,8 +137,8 @@ internal sealed class ObjectCloner
         if (_records.TryGetValue(value, out var already)) return already;
         if (value is Array array) return CopyArray(array);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return CopyList((IList)value, type);
-        if (type.IsValueType) return type.IsDefined(typeof(SerializableAttribute), false) ? CopyRecord(value, type) : value;
-        if (type.IsDefined(typeof(SerializableAttribute), false)) return CopyRecord(value, type);
+        if (type.IsValueType) return HoldsReferences(type) ? CopyRecord(value, type) : value;
+        if (type.IsDefined(typeof(SerializableAttribute), false) || IsCapturedVariables(type)) return CopyRecord(value, type);
         return NotCopied;
     }
 
@@ -165,7 +170,9 @@ internal sealed class ObjectCloner
     {
         var copy = RuntimeHelpers.GetUninitializedObject(type);
         if (!type.IsValueType) _records[source] = copy;
-        foreach (var field in FieldCopyPlan.For(type))
+        // A struct is a value: every field of it is copied, read-only ones included.
+        var fields = type.IsValueType ? type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic) : FieldCopyPlan.For(type);
+        foreach (var field in fields)
         {
             var value = field.GetValue(source);
             var copied = CopyValue(value);
@@ -178,8 +185,19 @@ internal sealed class ObjectCloner
     {
         var parts = callback.GetInvocationList();
         if (parts.Length > 1) return Delegate.Combine(parts.Select(RemapDelegate).ToArray())!;
-        return callback.Target is EngineObject target && _copies.TryGetValue(target, out var copy)
-            ? Delegate.CreateDelegate(callback.GetType(), copy, callback.Method)
-            : callback;
+        return callback.Target switch
+        {
+            EngineObject target when _copies.TryGetValue(target, out var copy) => Delegate.CreateDelegate(callback.GetType(), copy, callback.Method),
+            { } closure when IsCapturedVariables(closure.GetType()) => Delegate.CreateDelegate(callback.GetType(), CopyValue(closure), callback.Method),
+            _ => callback,
+        };
     }
+
+    /// <summary>The compiler's class for the variables a lambda captured (its "display class").</summary>
+    private static bool IsCapturedVariables(Type type) =>
+        type.IsClass && type.IsDefined(typeof(CompilerGeneratedAttribute), false) && type.Name.Contains("DisplayClass", StringComparison.Ordinal);
+
+    private static bool HoldsReferences(Type type) => s_holdsReferences.GetOrAdd(type, static type =>
+        (bool)typeof(RuntimeHelpers).GetMethod(nameof(RuntimeHelpers.IsReferenceOrContainsReferences))!
+            .MakeGenericMethod(type).Invoke(null, null)!);
 }

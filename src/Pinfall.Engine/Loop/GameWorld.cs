@@ -32,6 +32,7 @@ public sealed partial class GameWorld : IDisposable
     {
         LoggerFactory = loggerFactory ?? NullLoggerFactory.Instance;
         Log = LoggerFactory.CreateLogger("Pinfall");
+        Dispatcher = new MainThreadDispatcher(Log);
         Clock = new Clock();
         Scenes = new SceneManager(this);
         TimeProvider = new GameTimeProvider(Clock);
@@ -74,7 +75,7 @@ public sealed partial class GameWorld : IDisposable
     public ScreenSize Screen { get; } = new();
 
     /// <summary>Posts made here run on the main loop at the start of a later frame.</summary>
-    public MainThreadDispatcher Dispatcher { get; } = new();
+    public MainThreadDispatcher Dispatcher { get; }
 
     public GameTimeProvider TimeProvider { get; }
 

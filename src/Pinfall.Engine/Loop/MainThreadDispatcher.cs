@@ -1,11 +1,13 @@
 using System.Collections.Concurrent;
+using Microsoft.Extensions.Logging;
 
 namespace Pinfall.Engine.Loop;
 
 /// <summary>
 /// The main thread's dispatch context: work posted from any thread runs at the start of a later frame, on the loop.
+/// A post that throws is logged with its exception and the loop goes on, as a failing component does.
 /// </summary>
-public sealed class MainThreadDispatcher : SynchronizationContext
+public sealed class MainThreadDispatcher(ILogger log) : SynchronizationContext
 {
     private readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> _queue = new();
 
@@ -20,6 +22,15 @@ public sealed class MainThreadDispatcher : SynchronizationContext
     internal void RunPending()
     {
         for (var count = _queue.Count; count > 0 && _queue.TryDequeue(out var item); count--)
-            item.Callback(item.State);
+        {
+            try
+            {
+                item.Callback(item.State);
+            }
+            catch (Exception exception)
+            {
+                log.LogError(exception, "Work posted to the main loop failed: {Callback}", item.Callback.Method.Name);
+            }
+        }
     }
 }

@@ -2,7 +2,8 @@ namespace Pinfall.Engine.Storage;
 
 /// <summary>
 /// The key-value store that keeps the player's progress between runs: integers and integer lists under fixed string
-/// keys. Every save persists on its own; there is no flush.
+/// keys. Every save persists on its own (there is no flush), unless it is made inside a batch: then it persists
+/// with the batch's other writes when the batch commits.
 /// </summary>
 public interface ISaveStore : IDisposable
 {
@@ -22,6 +23,18 @@ public interface ISaveStore : IDisposable
     /// <summary>Whether anything (an integer or a list) is stored under <paramref name="key"/>.</summary>
     bool HasKey(string key);
 
-    /// <summary>Forgets every stored value.</summary>
+    /// <summary>Forgets every stored value. Not inside a batch.</summary>
     void DeleteAll();
+
+    /// <summary>
+    /// Opens a batch: the saves that follow are held and reach the disk together when it commits. One batch at a
+    /// time; beginning another while one is open throws.
+    /// </summary>
+    ISaveBatch BeginBatch();
+
+    /// <summary>
+    /// Whether saves reach the save file. False when the file could not be opened or written: the session then
+    /// plays on in memory (progress advances, and is lost when the game closes).
+    /// </summary>
+    bool IsPersistent { get; }
 }

@@ -6,7 +6,8 @@ namespace Pinfall.Engine.Storage;
 
 /// <summary>
 /// Opens the save database without ever crashing the game or destroying the player's data: a damaged file is moved
-/// aside and a fresh one started; a file that cannot be opened at all leaves the session on an in-memory store.
+/// aside and a fresh one started; a file that cannot be opened at all gives no connection (the store then keeps the
+/// session in memory). Every outcome but a sound file is logged here.
 /// </summary>
 internal static class SaveDatabase
 {
@@ -18,12 +19,16 @@ internal static class SaveDatabase
     // A second copy of the game holding the file must not freeze this one for long.
     private const int BusyTimeoutSeconds = 2;
 
-    public static SqliteConnection Open(string path, ILogger log, TimeProvider clock)
+    /// <summary>
+    /// A connection to the save file at <paramref name="path"/>, or null when no file can be used. The file is opened
+    /// read-write (created when missing) unless <paramref name="mode"/> says otherwise.
+    /// </summary>
+    public static SqliteConnection? Open(string path, ILogger log, TimeProvider clock, SqliteOpenMode mode = SqliteOpenMode.ReadWriteCreate)
     {
         string fault;
         try
         {
-            (SqliteConnection? connection, string? problem) = OpenChecked(path);
+            (SqliteConnection? connection, string? problem) = OpenChecked(path, mode);
             if (connection is not null)
                 return connection;
             fault = problem!;
@@ -35,7 +40,7 @@ internal static class SaveDatabase
         catch (SqliteException e)
         {
             log.LogError(e, "The save file {SavePath} could not be opened; this session's progress will not be kept.", path);
-            return InMemory();
+            return null;
         }
 
         string asidePath;
@@ -46,13 +51,13 @@ internal static class SaveDatabase
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.LogError(e, "The save file {SavePath} is damaged ({Fault}) and could not be moved aside; it is left as it is and this session's progress will not be kept.", path, fault);
-            return InMemory();
+            return null;
         }
         log.LogError("The save file {SavePath} is damaged ({Fault}); it was moved to {AsidePath} and a new save file was started.", path, fault, asidePath);
 
         try
         {
-            (SqliteConnection? fresh, string? problem) = OpenChecked(path);
+            (SqliteConnection? fresh, string? problem) = OpenChecked(path, mode);
             if (fresh is not null)
                 return fresh;
             log.LogError("The new save file {SavePath} is unusable ({Fault}); this session's progress will not be kept.", path, problem);
@@ -61,19 +66,73 @@ internal static class SaveDatabase
         {
             log.LogError(e, "The new save file {SavePath} could not be created; this session's progress will not be kept.", path);
         }
-        return InMemory();
+        return null;
+    }
+
+    /// <summary>
+    /// Why nothing can be saved to <paramref name="connection"/>'s file, or null when a save goes through. SQLite
+    /// opens a file it may not write read-only without a word, and a folder that takes no journal only fails at the
+    /// first commit, so the check is a real commit: the schema version written again as it is.
+    /// </summary>
+    public static string? WriteProblem(SqliteConnection connection)
+    {
+        try
+        {
+            using SqliteTransaction transaction = connection.BeginTransaction();
+            using SqliteCommand command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = $"PRAGMA user_version = {SaveSchema.Version}";
+            command.ExecuteNonQuery();
+            transaction.Commit();
+            return null;
+        }
+        catch (SqliteException e)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>An empty in-memory database with the save layout.</summary>
+    public static SqliteConnection InMemory()
+    {
+        var connection = new SqliteConnection("Data Source=:memory:");
+        connection.Open();
+        SaveSchema.PrepareOrDiagnose(connection);
+        return connection;
+    }
+
+    /// <summary>
+    /// An in-memory copy of <paramref name="file"/>, which is closed; an empty one when the file cannot even be
+    /// read any more.
+    /// </summary>
+    public static SqliteConnection CopyToMemory(SqliteConnection file, ILogger log)
+    {
+        var memory = new SqliteConnection("Data Source=:memory:");
+        memory.Open();
+        try
+        {
+            file.BackupDatabase(memory);
+        }
+        catch (SqliteException e)
+        {
+            log.LogError(e, "The saved progress could not be read back either; this session starts from nothing.");
+            memory.Dispose();
+            memory = InMemory();
+        }
+        file.Dispose();
+        return memory;
     }
 
     private static bool IsDamage(SqliteException e) =>
         e.SqliteErrorCode is raw.SQLITE_CORRUPT or raw.SQLITE_NOTADB;
 
     /// <summary>An open connection to a usable file, or no connection and what is wrong with the file.</summary>
-    private static (SqliteConnection? Connection, string? Problem) OpenChecked(string path)
+    private static (SqliteConnection? Connection, string? Problem) OpenChecked(string path, SqliteOpenMode mode)
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
+            Mode = mode,
             // A pooled handle would keep the file open after Dispose, and a damaged file must be movable.
             Pooling = false,
             DefaultTimeout = BusyTimeoutSeconds,
@@ -97,13 +156,5 @@ internal static class SaveDatabase
             connection.Dispose();
             throw;
         }
-    }
-
-    private static SqliteConnection InMemory()
-    {
-        var connection = new SqliteConnection("Data Source=:memory:");
-        connection.Open();
-        SaveSchema.PrepareOrDiagnose(connection);
-        return connection;
     }
 }

@@ -11,7 +11,7 @@ internal static class SaveSchema
 {
     public const string Table = "save_values";
     public const string RemindersTable = "reminders";
-    private const int Version = 2;
+    public const int Version = 2;
     private const int SavedValuesOnlyVersion = 1;
 
     private static readonly (string Table, string Columns)[] ExpectedTables =

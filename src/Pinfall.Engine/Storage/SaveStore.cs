@@ -31,4 +31,7 @@ public static class SaveStore
     public static bool HasKey(string key) => Current.HasKey(key);
 
     public static void DeleteAll() => Current.DeleteAll();
+
+    /// <inheritdoc cref="ISaveStore.BeginBatch"/>
+    public static ISaveBatch BeginBatch() => Current.BeginBatch();
 }

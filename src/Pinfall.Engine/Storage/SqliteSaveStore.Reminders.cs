@@ -70,7 +70,7 @@ public sealed partial class SqliteSaveStore : IReminderStore
     {
         try
         {
-            Execute(sql, parameters);
+            Execute(_connection, sql, parameters);
         }
         catch (SqliteException e)
         {

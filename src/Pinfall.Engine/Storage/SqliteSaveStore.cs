@@ -7,14 +7,17 @@ namespace Pinfall.Engine.Storage;
 /// The save store in one small SQLite file. Each key holds either an integer (column <c>int_value</c>) or an integer
 /// list (column <c>list_value</c>: decimal integers joined by commas, e.g. "0,3,7"; "" is the empty list); saving
 /// one kind under a key replaces whatever the key held before. Reading a key as the other kind, or a stored value
-/// that is out of range or unreadable, gives the caller's default and logs a warning. Every save is its own
-/// transaction and is on disk when the call returns. A save that fails is logged and lost, a load that fails gives
-/// the default: a failing disk never stops the game.
+/// that is out of range or unreadable, gives the caller's default and logs a warning (once per key). Every save is
+/// its own transaction and is on disk when the call returns; the saves of a batch share one. A file that cannot be
+/// written — found when it is opened or at a failed save — leaves the session on an in-memory copy, logged once,
+/// so progress still advances until the game closes: a failing disk never stops the game.
 /// </summary>
 public sealed partial class SqliteSaveStore : ISaveStore
 {
-    private readonly SqliteConnection _connection;
     private readonly ILogger _log;
+    private readonly HashSet<string> _reportedKeys = new(StringComparer.Ordinal);
+    private SqliteConnection _connection;
+    private Batch? _batch;
 
     /// <summary>Opens <paramref name="databasePath"/>, creating it when missing and replacing it when damaged.</summary>
     public SqliteSaveStore(string databasePath, ILogger log)
@@ -22,45 +25,56 @@ public sealed partial class SqliteSaveStore : ISaveStore
     {
     }
 
-    internal SqliteSaveStore(string databasePath, ILogger log, TimeProvider clock)
+    /// <summary>Opens the store with <paramref name="mode"/>: read-only stands in for a file the player may not write.</summary>
+    internal SqliteSaveStore(string databasePath, ILogger log, TimeProvider clock, SqliteOpenMode mode = SqliteOpenMode.ReadWriteCreate)
     {
         _log = log;
         DatabasePath = Path.GetFullPath(databasePath);
-        _connection = SaveDatabase.Open(DatabasePath, log, clock);
+        SqliteConnection? file = SaveDatabase.Open(DatabasePath, log, clock, mode);
+        if (file is null)
+        {
+            _connection = SaveDatabase.InMemory();
+            return;
+        }
+
+        _connection = file;
+        IsPersistent = true;
+        if (SaveDatabase.WriteProblem(file) is { } problem)
+            KeepInMemory(problem);
     }
 
     public string DatabasePath { get; }
 
+    public bool IsPersistent { get; private set; }
+
     public int LoadInt(string key, int defaultValue)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
-        StoredValue? stored = Read(key);
+        StoredValue? stored = Find(key);
         if (stored is null)
             return defaultValue;
-        if (stored.Value.Int is long number && number is >= int.MinValue and <= int.MaxValue)
+        if (stored.Value.Int is long number and >= int.MinValue and <= int.MaxValue)
             return (int)number;
-        _log.LogWarning("Saved value {Key} is not an integer ({Stored}); using the default {Default}.",
-            key, stored.Value.Describe(), defaultValue);
+        ReportOnce(key, $"Saved value {key} is not an integer ({stored.Value.Describe()}); using the default {defaultValue}.");
         return defaultValue;
     }
 
     public void SaveInt(string key, int value)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
-        Write(key, value, null);
+        Save(key, new StoredValue((long)value, null));
     }
 
     public List<int> LoadIntList(string key, IReadOnlyList<int> defaultValue)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
         ArgumentNullException.ThrowIfNull(defaultValue);
-        StoredValue? stored = Read(key);
+        StoredValue? stored = Find(key);
         if (stored is null)
             return [.. defaultValue];
         if (stored.Value.List is string text && IntListFormat.TryParse(text, out List<int> values))
             return values;
-        _log.LogWarning("Saved value {Key} is not an integer list ({Stored}); using the default.",
-            key, stored.Value.Describe());
+        ReportOnce(key, $"Saved value {key} is not an integer list ({stored.Value.Describe()}); using the default.");
         return [.. defaultValue];
     }
 
@@ -68,28 +82,105 @@ public sealed partial class SqliteSaveStore : ISaveStore
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
         ArgumentNullException.ThrowIfNull(values);
-        Write(key, null, IntListFormat.Format(values));
+        Save(key, new StoredValue(null, IntListFormat.Format(values)));
     }
 
     public bool HasKey(string key)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
-        return Read(key) is not null;
+        return Find(key) is not null;
     }
 
     public void DeleteAll()
     {
+        if (_batch is not null)
+            throw new InvalidOperationException("The saved values cannot be cleared while a save batch is open.");
         try
         {
-            Execute($"DELETE FROM {SaveSchema.Table}");
+            Execute(_connection, $"DELETE FROM {SaveSchema.Table}");
+            return;
+        }
+        catch (SqliteException e) when (IsPersistent)
+        {
+            KeepInMemory(e.Message);
         }
         catch (SqliteException e)
         {
-            _log.LogError(e, "Could not clear the save file {SavePath}.", DatabasePath);
+            _log.LogError(e, "Could not clear the saved values in memory.");
+            return;
+        }
+        // The session forgets its values as asked; the file keeps them, and IsPersistent tells the caller so.
+        Execute(_connection, $"DELETE FROM {SaveSchema.Table}");
+    }
+
+    public ISaveBatch BeginBatch()
+    {
+        if (_batch is not null)
+            throw new InvalidOperationException("A save batch is already open; the writes of one action commit together, one action at a time.");
+        return _batch = new Batch(this);
+    }
+
+    public void Dispose()
+    {
+        _batch = null;
+        _connection.Dispose();
+    }
+
+    private StoredValue? Find(string key) =>
+        _batch is not null && _batch.Writes.TryGetValue(key, out StoredValue held) ? held : Read(key);
+
+    private void Save(string key, StoredValue value)
+    {
+        if (_batch is not null)
+        {
+            _batch.Writes[key] = value;
+            return;
+        }
+        Write([new KeyValuePair<string, StoredValue>(key, value)]);
+    }
+
+    /// <summary>Writes <paramref name="values"/> in one transaction; on a file that refuses them, to the in-memory copy.</summary>
+    private void Write(IReadOnlyCollection<KeyValuePair<string, StoredValue>> values)
+    {
+        try
+        {
+            Upsert(values);
+            return;
+        }
+        catch (SqliteException e) when (IsPersistent)
+        {
+            KeepInMemory(e.Message);
+        }
+        catch (SqliteException e)
+        {
+            _log.LogError(e, "Could not save {Keys}; the values are lost.", string.Join(", ", values.Select(pair => pair.Key)));
+            return;
+        }
+
+        try
+        {
+            Upsert(values);
+        }
+        catch (SqliteException e)
+        {
+            _log.LogError(e, "Could not save {Keys} in memory either; the values are lost.", string.Join(", ", values.Select(pair => pair.Key)));
         }
     }
 
-    public void Dispose() => _connection.Dispose();
+    private void KeepInMemory(string reason)
+    {
+        _log.LogError("The save file {SavePath} cannot be written ({Reason}); this session plays on in memory: progress advances but is lost when the game closes.",
+            DatabasePath, reason);
+        _connection = SaveDatabase.CopyToMemory(_connection, _log);
+        IsPersistent = false;
+    }
+
+    private void ReportOnce(string key, string message)
+    {
+        // Stored values are read on every access; one line tells the player's log all there is to know.
+        if (_reportedKeys.Add(key))
+            _log.LogWarning("{Message}", message);
+    }
 
     private StoredValue? Read(string key)
     {
@@ -101,9 +192,9 @@ public sealed partial class SqliteSaveStore : ISaveStore
             using SqliteDataReader reader = command.ExecuteReader();
             if (!reader.Read())
                 return null;
-            return new StoredValue(
-                reader.IsDBNull(0) ? null : reader.GetInt64(0),
-                reader.IsDBNull(1) ? null : reader.GetString(1));
+            // The column types are only affinities: a hand-edited file may hold text or a real number where an
+            // integer belongs, which GetInt64 would turn into 0 without a word.
+            return new StoredValue(reader.GetValue(0), reader.GetValue(1) as string);
         }
         catch (SqliteException e)
         {
@@ -112,26 +203,29 @@ public sealed partial class SqliteSaveStore : ISaveStore
         }
     }
 
-    private void Write(string key, int? number, string? list)
-    {
-        try
-        {
-            Execute($"""
-                INSERT INTO {SaveSchema.Table} (key, int_value, list_value) VALUES ($key, $int, $list)
-                ON CONFLICT (key) DO UPDATE SET int_value = excluded.int_value, list_value = excluded.list_value
-                """,
-                ("$key", key), ("$int", number), ("$list", list));
-        }
-        catch (SqliteException e)
-        {
-            _log.LogError(e, "Could not save {Key} to the save file {SavePath}; the value is lost.", key, DatabasePath);
-        }
-    }
-
-    private void Execute(string sql, params (string Name, object? Value)[] parameters)
+    private void Upsert(IReadOnlyCollection<KeyValuePair<string, StoredValue>> values)
     {
         using SqliteTransaction transaction = _connection.BeginTransaction();
-        using SqliteCommand command = _connection.CreateCommand();
+        foreach ((string key, StoredValue value) in values)
+        {
+            using SqliteCommand command = _connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = $"""
+                INSERT INTO {SaveSchema.Table} (key, int_value, list_value) VALUES ($key, $int, $list)
+                ON CONFLICT (key) DO UPDATE SET int_value = excluded.int_value, list_value = excluded.list_value
+                """;
+            command.Parameters.AddWithValue("$key", key);
+            command.Parameters.AddWithValue("$int", value.Int ?? DBNull.Value);
+            command.Parameters.AddWithValue("$list", (object?)value.List ?? DBNull.Value);
+            command.ExecuteNonQuery();
+        }
+        transaction.Commit();
+    }
+
+    private static void Execute(SqliteConnection connection, string sql, params (string Name, object? Value)[] parameters)
+    {
+        using SqliteTransaction transaction = connection.BeginTransaction();
+        using SqliteCommand command = connection.CreateCommand();
         command.Transaction = transaction;
         command.CommandText = sql;
         foreach ((string name, object? value) in parameters)
@@ -140,8 +234,35 @@ public sealed partial class SqliteSaveStore : ISaveStore
         transaction.Commit();
     }
 
-    private readonly record struct StoredValue(long? Int, string? List)
+    /// <summary>What a key holds: the integer column as stored (normally a long; DBNull when the key holds a list) and the list text.</summary>
+    private readonly record struct StoredValue(object? Int, string? List)
     {
-        public string Describe() => Int is long n ? $"integer {n}" : $"list \"{List}\"";
+        public string Describe() => Int switch
+        {
+            long n => $"integer {n}",
+            DBNull or null => $"list \"{List}\"",
+            string text => $"text \"{text}\"",
+            var other => $"{other.GetType().Name} {other}",
+        };
+    }
+
+    private sealed class Batch(SqliteSaveStore store) : ISaveBatch
+    {
+        public Dictionary<string, StoredValue> Writes { get; } = new(StringComparer.Ordinal);
+
+        public void Commit()
+        {
+            if (store._batch != this)
+                throw new InvalidOperationException("This save batch is already closed.");
+            store._batch = null;
+            if (Writes.Count > 0)
+                store.Write(Writes);
+        }
+
+        public void Dispose()
+        {
+            if (store._batch == this)
+                store._batch = null;
+        }
     }
 }

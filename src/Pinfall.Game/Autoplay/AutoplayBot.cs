@@ -76,11 +76,11 @@ public sealed class AutoplayBot
     {
         if (!WaitForLevel()) return null;
         var sequencer = ReadySequencer()!;
-        var stage = sequencer.StageInstance!;
-        _lastStage = stage;
-
         _driver.RunSeconds(ReactionSeconds);
         _driver.Tap(sequencer._readyScreen._screen);
+        // Read once started: tuning values that arrive before the tap set the first level up again, with another stage.
+        var stage = sequencer.StageInstance!;
+        _lastStage = stage;
         var report = StagePlaythrough.Play(_driver, stage, _options);
         if (!report.Won) return report;
 

@@ -13,7 +13,7 @@ namespace Pinfall.Game.Input;
 /// <summary>
 /// Turns touches and the mouse into gestures on pins. A press picks the pin under the pointer through the camera
 /// ray (pins' colliders only); the first motion of more than about three pixels is a flick judged by its direction,
-/// and a release before that is a tap. Presses over the UI belong to the UI and grab nothing.
+/// and a release before that is a tap. Presses over the UI belong to the UI, grab nothing and drop a held pin.
 /// </summary>
 public sealed class PinDragger : Component
 {
@@ -96,8 +96,9 @@ public sealed class PinDragger : Component
 
     private void Press(Vector2 point)
     {
-        if (EventSystem.RaycastTopmost(World, point) is not null) return;
-        target = ReturnClickedObject(point);
+        // Like a press on empty space, a press over the UI (a second finger on a button) lets go of a held pin, or
+        // that finger's release would land on the pin as a tap.
+        target = EventSystem.RaycastTopmost(World, point) is null ? ReturnClickedObject(point) : null;
         if (target is null) return;
         touchPos = point;
         isMouseDragging = true;

@@ -48,6 +48,7 @@ public static class GameScene
         var lose = GameScreens.Lose(canvas);
         var inGame = GameScreens.InGame(canvas);
         var progress = GameScreens.Progress(canvas);
+        SaveNoticeBuilder.Build(canvas);
 
         var bonus = Service<BonusStageManager>("BonusStageManager");
         bonus._bonusStages = StandInStageTemplates.Bonus();

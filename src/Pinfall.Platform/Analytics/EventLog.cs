@@ -3,28 +3,34 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Microsoft.Extensions.Logging;
+using Pinfall.Engine.IO;
 
 namespace Pinfall.Platform.Analytics;
 
 /// <summary>
 /// The local record of what the game told its analytics and attribution services: one JSON object per line
 /// (time, service, operation, arguments) in <see cref="FileName"/> in the data folder, each line flushed as it is
-/// written, and the same at debug level in the log. Safe to write from any thread. Writing never throws: a file that
-/// cannot be written is reported once, and later lines are tried again.
+/// written, and the same at debug level in the log. The file rolls over at <see cref="MaxFileBytes"/>, keeping
+/// <see cref="OldFilesKept"/> older ones (events.jsonl.1 the newest). Safe to write from any thread. Writing never
+/// throws: a file that cannot be written is reported once, and later lines are tried again.
 /// </summary>
 public sealed class EventLog : IDisposable
 {
     public const string FileName = "events.jsonl";
+    public const long MaxFileBytes = 1024 * 1024;
+    public const int OldFilesKept = 3;
 
     private readonly Lock _gate = new();
     private readonly ILogger _log;
     private readonly TimeProvider _clock;
-    private FileStream? _file;
+    private readonly long _maxFileBytes;
+    private RollingFile? _file;
     private bool _failureReported;
     private bool _disposed;
 
-    public EventLog(string dataFolder, ILogger logger, TimeProvider? clock = null)
+    public EventLog(string dataFolder, ILogger logger, TimeProvider? clock = null, long maxFileBytes = MaxFileBytes)
     {
+        _maxFileBytes = maxFileBytes;
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
         ArgumentNullException.ThrowIfNull(logger);
         FilePath = Path.Combine(dataFolder, FileName);
@@ -80,15 +86,8 @@ public sealed class EventLog : IDisposable
 
             try
             {
-                if (_file is null)
-                {
-                    Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-                    _file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                }
-
-                _file.Write(line);
-                _file.WriteByte((byte)'\n');
-                _file.Flush();
+                _file ??= new RollingFile(FilePath, _maxFileBytes, OldFilesKept);
+                _file.Append([.. line, (byte)'\n']);
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException)
             {

@@ -19,6 +19,7 @@ public sealed class RemoteConfigService : IDisposable
     private readonly TimeProvider _clock;
     private readonly HttpClient _http;
     private readonly TuningDocumentReader _reader;
+    private readonly CancellationTokenSource _closing = new();
 
     private IReadOnlyDictionary<string, string> _defaults = NoValues;
     private IReadOnlyDictionary<string, string> _active = NoValues;
@@ -165,14 +166,19 @@ public sealed class RemoteConfigService : IDisposable
         }
     }
 
-    public void Dispose() => _http.Dispose();
+    /// <summary>Stops a fetch under way (its task ends cancelled, with an information line) and releases the client.</summary>
+    public void Dispose()
+    {
+        _closing.Cancel();
+        _http.Dispose();
+    }
 
     private async Task FetchFromSourceAsync()
     {
         FetchOutcome outcome;
         try
         {
-            outcome = await _reader.ReadAsync(_source).ConfigureAwait(false);
+            outcome = await _reader.ReadAsync(_source, _closing.Token).ConfigureAwait(false);
         }
         catch (Exception exception)
         {
@@ -219,6 +225,9 @@ public sealed class RemoteConfigService : IDisposable
             case FetchOutcome.Throttled throttled:
                 _log.LogWarning("Tuning source {Source} answered 429 Too Many Requests; waiting until {Until}", _source.Display, throttled.Until);
                 throw new RemoteConfigFetchException(FetchFailureReason.Throttled, $"Throttled until {throttled.Until}.");
+            case FetchOutcome.Stopped:
+                _log.LogInformation("Fetching tuning values from {Source} was stopped: the game is closing", _source.Display);
+                throw new OperationCanceledException("The game closed before the tuning source answered.", _closing.Token);
             case FetchOutcome.Failed failed:
                 _log.LogWarning("Fetching tuning values from {Source} failed: {Reason}", _source.Display, failed.Reason);
                 throw new RemoteConfigFetchException(FetchFailureReason.Error, $"Fetching tuning values failed: {failed.Reason}.");

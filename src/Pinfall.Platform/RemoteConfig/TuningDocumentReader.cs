@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json;
+using Pinfall.Engine.IO;
 
 namespace Pinfall.Platform.RemoteConfig;
 
@@ -9,21 +10,27 @@ namespace Pinfall.Platform.RemoteConfig;
 /// </summary>
 internal sealed class TuningDocumentReader(HttpClient http, RemoteConfigOptions options, TimeProvider clock)
 {
-    /// <summary>Reads <paramref name="source"/>; never throws.</summary>
-    public async Task<FetchOutcome> ReadAsync(TuningSource source)
+    /// <summary>Reads <paramref name="source"/>; never throws. <paramref name="closing"/> stops the read when the game closes.</summary>
+    public async Task<FetchOutcome> ReadAsync(TuningSource source, CancellationToken closing)
     {
-        using var timeout = new CancellationTokenSource(options.FetchTimeout, clock);
+        using var deadline = new CancellationTokenSource(options.FetchTimeout, clock);
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(deadline.Token, closing);
         try
         {
             return source.Kind switch
             {
                 TuningSourceKind.Http => await ReadHttpAsync(source.Address!, timeout.Token).ConfigureAwait(false),
-                TuningSourceKind.File => await ReadFileAsync(source.FilePath!, timeout.Token).ConfigureAwait(false),
+                TuningSourceKind.File => await ReadFileAsync(source.FilePath!, closing).ConfigureAwait(false),
                 TuningSourceKind.None => new FetchOutcome.Failed("no tuning source is configured"),
                 _ => new FetchOutcome.Failed("the tuning source is neither an http:// or https:// address nor a file path"),
             };
         }
-        catch (OperationCanceledException) when (timeout.IsCancellationRequested)
+        catch (Exception) when (closing.IsCancellationRequested)
+        {
+            // Whatever the torn-down client threw (cancelled, disposed), the read ended because the game is closing.
+            return new FetchOutcome.Stopped();
+        }
+        catch (OperationCanceledException) when (deadline.IsCancellationRequested)
         {
             return new FetchOutcome.Failed($"no complete answer within {options.FetchTimeout.TotalSeconds:0.###} s");
         }
@@ -64,15 +71,16 @@ internal sealed class TuningDocumentReader(HttpClient http, RemoteConfigOptions 
         return await ReadBoundedAsync(stream, cancellation).ConfigureAwait(false);
     }
 
-    private async Task<FetchOutcome> ReadFileAsync(string path, CancellationToken cancellation)
+    private async Task<FetchOutcome> ReadFileAsync(string path, CancellationToken closing)
     {
-        if (!File.Exists(path))
+        if (!File.Exists(path) && !Directory.Exists(path))
         {
             return new FetchOutcome.Failed($"the tuning file {path} does not exist");
         }
 
-        await using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, useAsync: true);
-        return await ReadBoundedAsync(stream, cancellation).ConfigureAwait(false);
+        // The file's own deadline covers opening it, which the request's cannot interrupt (a pipe with no writer).
+        var bytes = await BoundedFile.ReadAllBytesAsync(path, options.MaxDocumentBytes, options.FetchTimeout, closing).ConfigureAwait(false);
+        return Parse(bytes);
     }
 
     /// <summary>
@@ -94,7 +102,12 @@ internal sealed class TuningDocumentReader(HttpClient http, RemoteConfigOptions 
             return TooLarge();
         }
 
-        var parsed = TuningDocumentParser.Parse(buffer.AsMemory(0, length));
+        return Parse(buffer.AsMemory(0, length));
+    }
+
+    private static FetchOutcome.Fetched Parse(ReadOnlyMemory<byte> document)
+    {
+        var parsed = TuningDocumentParser.Parse(document);
         return new FetchOutcome.Fetched(parsed.Values, parsed.SkippedKeys);
     }
 

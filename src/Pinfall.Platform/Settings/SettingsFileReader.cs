@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Pinfall.Engine.IO;
 
 namespace Pinfall.Platform.Settings;
 
@@ -17,6 +18,12 @@ internal static class SettingsFileReader
 
     private static readonly Dictionary<string, SettingField> Fields = SettingField.All.ToDictionary(field => field.Name);
 
+    /// <summary>The largest settings file read: the shipped one is well under a kilobyte.</summary>
+    public const int MaxBytes = 64 * 1024;
+
+    /// <summary>How long opening and reading the file may take before it counts as unreadable.</summary>
+    public static readonly TimeSpan ReadDeadline = TimeSpan.FromSeconds(2);
+
     private static readonly HashSet<string> Groups =
     [
         .. SettingField.All.SelectMany(field => Prefixes(field.Name)),
@@ -30,7 +37,7 @@ internal static class SettingsFileReader
         var origin = $"settings file {path}";
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path), Options);
+            using var document = JsonDocument.Parse(BoundedFile.ReadAllBytes(path, MaxBytes, ReadDeadline), Options);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 problems.Add(new SettingsProblem(origin, null, "must hold one JSON object of settings"));

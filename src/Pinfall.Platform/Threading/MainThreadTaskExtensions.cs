@@ -1,3 +1,5 @@
+using Pinfall.Engine.Logging;
+
 namespace Pinfall.Platform.Threading;
 
 /// <summary>
@@ -10,29 +12,29 @@ public static class MainThreadTaskExtensions
     /// <summary>
     /// Posts <paramref name="continuation"/> to <paramref name="mainThread"/> once <paramref name="task"/> has
     /// finished (successfully, faulted or cancelled). The returned task ends when the continuation has run and carries
-    /// its exception, if it threw one.
+    /// its exception, if it threw one; that exception is logged as an error too, since callers seldom look.
     /// </summary>
-    public static Task ContinueOnMainThread(this Task task, SynchronizationContext mainThread, Action<Task> continuation)
+    public static Task ContinueOnMainThread(this Task task, SynchronizationContext mainThread, Action<Task> continuation) =>
+        Continue(task, mainThread, continuation);
+
+    /// <inheritdoc cref="ContinueOnMainThread(Task, SynchronizationContext, Action{Task})"/>
+    public static Task ContinueOnMainThread<T>(this Task<T> task, SynchronizationContext mainThread, Action<Task<T>> continuation) =>
+        Continue(task, mainThread, continuation);
+
+    private static Task Continue<TTask>(TTask task, SynchronizationContext mainThread, Action<TTask> continuation) where TTask : Task
     {
         ArgumentNullException.ThrowIfNull(mainThread);
         ArgumentNullException.ThrowIfNull(continuation);
         var ran = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         task.ContinueWith(
-            finished => mainThread.Post(_ => Run(() => continuation(finished), ran), null),
+            _ => mainThread.Post(_ => Run(() => continuation(task), continuation.Method.Name, ran), null),
             CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);
         return ran.Task;
     }
 
-    /// <inheritdoc cref="ContinueOnMainThread(Task, SynchronizationContext, Action{Task})"/>
-    public static Task ContinueOnMainThread<T>(this Task<T> task, SynchronizationContext mainThread, Action<Task<T>> continuation)
-    {
-        ArgumentNullException.ThrowIfNull(continuation);
-        return ((Task)task).ContinueOnMainThread(mainThread, _ => continuation(task));
-    }
-
-    private static void Run(Action continuation, TaskCompletionSource ran)
+    private static void Run(Action continuation, string name, TaskCompletionSource ran)
     {
         try
         {
@@ -41,6 +43,7 @@ public static class MainThreadTaskExtensions
         }
         catch (Exception exception)
         {
+            Log.Error("The main-loop continuation " + name + " of a platform service failed.", exception);
             ran.SetException(exception);
         }
     }

@@ -39,8 +39,22 @@ public sealed class DesktopHost
             return ExitCodes.Failed;
         }
 
-        using var loggerFactory = GameLog.CreateFactory(Path.Combine(folder, DataFolder.LogFileName), LogLevel.Information, toConsole: true);
+        var logPath = Path.Combine(folder, DataFolder.LogFileName);
+        using var loggerFactory = GameLog.CreateFactory(logPath, LogLevel.Information, toConsole: true);
         var log = loggerFactory.CreateLogger("Pinfall.Desktop");
+        using var crashes = new CrashLog(log, logPath, Console.Error);
+        try
+        {
+            return Play(folder, loggerFactory, log);
+        }
+        catch (Exception e)
+        {
+            return crashes.Report(e);
+        }
+    }
+
+    private int Play(string folder, ILoggerFactory loggerFactory, ILogger log)
+    {
         using var saveStore = new SqliteSaveStore(Path.Combine(folder, DataFolder.SaveFileName), loggerFactory.CreateLogger("Save"));
         if (_options.ResetProgress) return ProgressReset.Run(saveStore, folder, Console.In, Console.Out);
         using var world = new GameWorld(loggerFactory, saveStore);

@@ -5,6 +5,9 @@ public static class ExitCodes
 {
     public const int Success = 0;
     public const int Failed = 1;
+
+    /// <summary>The command line did not parse: an unknown option, a missing or bad value, options that do not go together.</summary>
+    public const int BadOptions = 2;
     public const int NoDisplay = 3;
     public const int NoWindow = 4;
     public const int ScreenshotFailed = 5;

@@ -2,7 +2,10 @@ using Pinfall.Engine.Storage;
 
 namespace Pinfall.Desktop;
 
-/// <summary>Erases the saved progress, but only once the player has typed "yes" to the question.</summary>
+/// <summary>
+/// Erases the saved progress, but only once the player has typed "yes" to the question, and says so only when the
+/// save file itself was cleared: a file that cannot be written is reported and nothing is claimed.
+/// </summary>
 internal static class ProgressReset
 {
     public static int Run(ISaveStore saveStore, string dataFolder, TextReader input, TextWriter output)
@@ -16,6 +19,11 @@ internal static class ProgressReset
             return ExitCodes.Failed;
         }
         saveStore.DeleteAll();
+        if (!saveStore.IsPersistent)
+        {
+            output.WriteLine("The save file cannot be written: nothing was erased (the log says why).");
+            return ExitCodes.Failed;
+        }
         output.WriteLine("Saved progress erased.");
         return ExitCodes.Success;
     }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Pinfall.Desktop;
 using Pinfall.Sandbox;
 
 namespace Pinfall.Options;
@@ -16,20 +17,32 @@ public static class DesktopCommand
         {
             Description = "Folder for the save file and the log (default: the user's data folder).",
             HelpName = "FOLDER",
+            CustomParser = OptionValues.FullPath("--data-dir"),
         };
         var headless = new Option<bool>("--headless") { Description = "Run without a window: no drawing, sound or input." };
         var screenshot = new Option<string?>("--screenshot")
         {
             Description = $"Write a PNG of the last frame to FILE and exit (after --exit-after seconds, default {DefaultScreenshotDelay}).",
             HelpName = "FILE",
+            CustomParser = OptionValues.FullPath("--screenshot"),
         };
-        var exitAfter = new Option<double?>("--exit-after") { Description = "Exit after this many seconds of play.", HelpName = "SECONDS" };
+        var exitAfter = new Option<double?>("--exit-after")
+        {
+            Description = "Exit after this many seconds of play.",
+            HelpName = "SECONDS",
+            CustomParser = OptionValues.Seconds("--exit-after"),
+        };
         var sandbox = new Option<bool>("--sandbox") { Description = "Play the physics sandbox: balls, a funnel, a pin to pull and a counting gate." };
         var autoPlay = new Option<bool>("--autoplay")
         {
             Description = "Let the game play its levels by itself; prints one line per level and exits non-zero if a level is not won.",
         };
-        var levels = new Option<int?>("--levels") { Description = "With --autoplay: stop after N levels.", HelpName = "N" };
+        var levels = new Option<int?>("--levels")
+        {
+            Description = "With --autoplay: stop after N levels.",
+            HelpName = "N",
+            CustomParser = result => OptionValues.WholeNumber("--levels", 1, int.MaxValue)(result),
+        };
         var tuning = new Option<string?>("--tuning")
         {
             Description = "Where the tuning values come from: an http(s) address, a JSON file, or \"none\" for the built-in values.",
@@ -50,26 +63,13 @@ public static class DesktopCommand
             Description = "Number of balls in the sandbox.",
             HelpName = "N",
             DefaultValueFactory = _ => DesktopOptions.DefaultBalls,
+            CustomParser = OptionValues.WholeNumber("--balls", 1, SandboxScene.Capacity),
         };
 
-        exitAfter.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<double?>() is { } seconds && !(seconds > 0 && double.IsFinite(seconds)))
-                result.AddError("--exit-after needs a positive number of seconds.");
-        });
-        levels.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is < 1) result.AddError("--levels needs a number of at least 1.");
-        });
         setting.Validators.Add(result =>
         {
             foreach (var pair in result.GetValueOrDefault<string[]>() ?? [])
                 if (DesktopOptions.SplitSetting(pair) is null) result.AddError($"--setting needs NAME=VALUE, not '{pair}'.");
-        });
-        balls.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int>() is var count && (count < 1 || count > SandboxScene.Capacity))
-                result.AddError($"--balls needs a number from 1 to {SandboxScene.Capacity}.");
         });
 
         var command = new RootCommand("Pinfall: pull the pins, let the balls fall.")
@@ -78,11 +78,11 @@ public static class DesktopCommand
         };
         command.Validators.Add(result =>
         {
-            if (result.GetValue(headless) && result.GetValue(screenshot) is not null)
+            if (result.GetValue(headless) && result.GetResult(screenshot) is not null)
                 result.AddError("--screenshot needs a window; it cannot be combined with --headless.");
             if (result.GetResult(balls) is { Implicit: false } && !result.GetValue(sandbox))
                 result.AddError("--balls applies to the sandbox; add --sandbox.");
-            if (result.GetValue(levels) is not null && !result.GetValue(autoPlay))
+            if (result.GetResult(levels) is not null && !result.GetValue(autoPlay))
                 result.AddError("--levels counts the levels the game plays by itself; add --autoplay.");
             if (result.GetValue(autoPlay) && result.GetValue(sandbox))
                 result.AddError("--autoplay plays the game's levels; the sandbox has none.");
@@ -94,7 +94,7 @@ public static class DesktopCommand
             {
                 DataFolder = parsed.GetValue(dataDir),
                 Headless = parsed.GetValue(headless),
-                ScreenshotPath = screenshotPath is null ? null : Path.GetFullPath(screenshotPath),
+                ScreenshotPath = screenshotPath,
                 ExitAfterSeconds = parsed.GetValue(exitAfter) ?? (screenshotPath is null ? null : DefaultScreenshotDelay),
                 Sandbox = parsed.GetValue(sandbox),
                 Balls = parsed.GetValue(balls),
@@ -106,5 +106,19 @@ public static class DesktopCommand
             });
         });
         return command;
+    }
+
+    /// <summary>
+    /// Parses <paramref name="args"/> and runs the game with them. A command line that does not parse is refused
+    /// before anything runs: each problem goes to <paramref name="error"/> and the exit code is
+    /// <see cref="ExitCodes.BadOptions"/>.
+    /// </summary>
+    public static int Run(string[] args, Func<DesktopOptions, int> run, TextWriter error)
+    {
+        var parsed = Create(run).Parse(args);
+        if (parsed.Errors.Count == 0) return parsed.Invoke();
+        foreach (var problem in parsed.Errors) error.WriteLine(problem.Message);
+        error.WriteLine("Run with --help to see every option.");
+        return ExitCodes.BadOptions;
     }
 }

@@ -85,6 +85,48 @@ public sealed class CloneTests : IDisposable
         Assert.Empty(childLink.Received);
     }
 
+    public struct Pair
+    {
+        public Transform? First;
+        public GameObject? Second;
+        public int Weight;
+    }
+
+    public sealed class Holder : Component
+    {
+        public Pair Pair;
+        public Action? OnHit;
+        public readonly CallbackList OnPing = new();
+    }
+
+    [Fact]
+    public void Lambdas_and_plain_structs_that_hold_objects_of_the_tree_point_at_the_copies()
+    {
+        var outside = new GameObject("outside");
+        var template = GameObject.CreateTemplate("template");
+        var child = new GameObject("child", template.Transform);
+        var childLink = child.AddComponent<Link>();
+        var holder = template.AddComponent<Holder>();
+        holder.Pair = new Pair { First = child.Transform, Second = outside, Weight = 3 };
+        var hits = 0;
+        holder.OnHit = () => childLink.Receive(++hits);
+        holder.OnPing.Add(() => childLink.Receive(-1));
+
+        var copy = EngineObject.Instantiate(holder, Vector3.Zero, Quaternion.Identity);
+        var copyChild = copy.Transform.GetChild(0);
+        var copyLink = copyChild.GameObject.GetComponent<Link>()!;
+
+        Assert.Same(copyChild, copy.Pair.First);
+        Assert.Same(outside, copy.Pair.Second);
+        Assert.Equal(3, copy.Pair.Weight);
+        copy.OnHit!();
+        copy.OnPing.Invoke();
+        Assert.Equal([1, -1], copyLink.Received);
+        Assert.Empty(childLink.Received);
+        // The copy's lambda has its own captured variables.
+        Assert.Equal(0, hits);
+    }
+
     [Fact]
     public void A_copy_of_a_template_is_active_and_wakes_with_its_fields_already_set()
     {

@@ -34,6 +34,20 @@ public sealed class FileLoggerProviderTests : IDisposable
     }
 
     [Fact]
+    public void The_log_rolls_over_at_its_size_limit_keeping_three_old_files()
+    {
+        using (var provider = new FileLoggerProvider(LogPath, _clock, maxFileBytes: 200))
+        {
+            ILogger logger = provider.CreateLogger("run");
+            for (int i = 0; i < 40; i++) logger.LogInformation("line {Line}", i);
+        }
+
+        Assert.Equal(FileLoggerProvider.OldFilesKept + 1, Directory.GetFiles(_folder.Path).Length);
+        Assert.EndsWith("run: line 39", LogFileReader.Lines(LogPath)[^1]);
+        Assert.All(Directory.GetFiles(_folder.Path), file => Assert.InRange(new FileInfo(file).Length, 1, 200));
+    }
+
+    [Fact]
     public void A_reopened_log_file_keeps_its_earlier_lines()
     {
         using (var first = new FileLoggerProvider(LogPath, _clock))

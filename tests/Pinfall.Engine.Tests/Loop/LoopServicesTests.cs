@@ -25,6 +25,21 @@ public sealed class LoopServicesTests : IDisposable
     }
 
     [Fact]
+    public void A_post_that_throws_is_logged_and_the_frame_and_the_next_post_go_on()
+    {
+        var ran = false;
+        _host.World.Dispatcher.Post(_ => throw new InvalidOperationException("posted work broke"), null);
+        _host.World.Dispatcher.Post(_ => ran = true, null);
+
+        _host.Step();
+
+        Assert.True(ran);
+        var line = Assert.Single(_host.Log.Lines, line => line.Level == Microsoft.Extensions.Logging.LogLevel.Error);
+        Assert.StartsWith("Work posted to the main loop failed", line.Message);
+        Assert.Equal("posted work broke", line.Exception?.Message);
+    }
+
+    [Fact]
     public void Callback_lists_run_in_order_and_changes_during_a_run_wait_for_the_next()
     {
         var list = new CallbackList<int>();

@@ -122,12 +122,5 @@ public sealed class DamagedSaveFileTests : IDisposable
         return File.ReadAllBytes(SavePath);
     }
 
-    private void RunSql(string sql)
-    {
-        using var connection = new SqliteConnection($"Data Source={SavePath};Pooling=false");
-        connection.Open();
-        using SqliteCommand command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
+    private void RunSql(string sql) => SaveFileSql.Run(SavePath, sql);
 }

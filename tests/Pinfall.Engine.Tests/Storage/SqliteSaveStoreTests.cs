@@ -118,20 +118,125 @@ public sealed class SqliteSaveStoreTests : IDisposable
     [InlineData("INSERT INTO save_values VALUES ('v', NULL, '1, 2')")]
     [InlineData("INSERT INTO save_values VALUES ('v', NULL, '1,x')")]
     [InlineData("INSERT INTO save_values VALUES ('v', NULL, '99999999999')")]
-    public void An_unreadable_stored_value_gives_the_default_and_a_warning(string tamper)
+    [InlineData("INSERT INTO save_values VALUES ('v', 'abc', NULL)")]
+    [InlineData("INSERT INTO save_values VALUES ('v', 2.5, NULL)")]
+    [InlineData("INSERT INTO save_values VALUES ('v', X'01', NULL)")]
+    public void An_unreadable_stored_value_gives_the_default_and_one_warning(string tamper)
     {
         Open().Dispose();
-        using (var connection = new SqliteConnection($"Data Source={SavePath};Pooling=false"))
-        {
-            connection.Open();
-            using SqliteCommand command = connection.CreateCommand();
-            command.CommandText = tamper;
-            command.ExecuteNonQuery();
-        }
+        Tamper(tamper);
 
         using SqliteSaveStore store = Open();
         Assert.Equal(8, store.LoadInt("v", 8));
+        Assert.Equal(8, store.LoadInt("v", 8));
         Assert.Equal([8], store.LoadIntList("v", [8]));
-        Assert.True(_log.Contains(LogLevel.Warning, "v"));
+        Assert.Single(_log.Lines, line => line.Level == LogLevel.Warning && line.Message.Contains("Saved value v "));
     }
+
+    [Fact]
+    public void The_saves_of_a_batch_reach_the_file_together_at_its_commit()
+    {
+        using SqliteSaveStore store = Open();
+        store.SaveInt("coins", 10);
+
+        using (ISaveBatch batch = store.BeginBatch())
+        {
+            store.SaveInt("coins", 60);
+            store.SaveIntList("skins", [1, 2]);
+            store.SaveInt("level", 1);
+
+            Assert.Equal(60, store.LoadInt("coins", 0));
+            Assert.Equal([1, 2], store.LoadIntList("skins", []));
+            Assert.True(store.HasKey("level"));
+            Assert.Equal((10L, false), (FileValue("coins"), FileHas("level")));
+
+            batch.Commit();
+        }
+
+        Assert.Equal((60L, 1L), (FileValue("coins"), FileValue("level")));
+        store.SaveInt("level", 2);
+        Assert.Equal(2L, FileValue("level"));
+    }
+
+    [Fact]
+    public void A_batch_left_uncommitted_is_forgotten_and_batches_do_not_nest()
+    {
+        using SqliteSaveStore store = Open();
+        store.SaveInt("coins", 10);
+
+        using (store.BeginBatch())
+        {
+            store.SaveInt("coins", 60);
+            Assert.Throws<InvalidOperationException>(() => store.BeginBatch());
+            Assert.Throws<InvalidOperationException>(store.DeleteAll);
+        }
+
+        Assert.Equal(10, store.LoadInt("coins", 0));
+        Assert.Equal(10L, FileValue("coins"));
+        using ISaveBatch next = store.BeginBatch();
+        next.Commit();
+        Assert.Throws<InvalidOperationException>(next.Commit);
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_written_leaves_the_session_on_a_copy_in_memory_said_once()
+    {
+        using (SqliteSaveStore first = Open())
+            first.SaveInt("level", 20);
+
+        // SQLite opens a file its user may not write read-only, silently; this opens it that way on purpose.
+        using var store = new SqliteSaveStore(SavePath, _log.CreateLogger("save"), TimeProvider.System, SqliteOpenMode.ReadOnly);
+
+        Assert.False(store.IsPersistent);
+        Assert.Equal(20, store.LoadInt("level", 0));
+        store.SaveInt("level", 21);
+        using (ISaveBatch batch = store.BeginBatch())
+        {
+            store.SaveInt("level", 22);
+            batch.Commit();
+        }
+        Assert.Equal(22, store.LoadInt("level", 0));
+        Assert.Equal(20L, FileValue("level"));
+        var error = Assert.Single(_log.Lines, line => line.Level == LogLevel.Error);
+        Assert.Contains("cannot be written", error.Message);
+        Assert.Contains("this session plays on in memory", error.Message);
+    }
+
+    [Fact]
+    public void A_save_that_fails_mid_session_moves_the_session_to_memory_with_everything_saved_so_far()
+    {
+        var dataFolder = Directory.CreateDirectory(_folder.File("data")).FullName;
+        using var store = new SqliteSaveStore(System.IO.Path.Combine(dataFolder, DataFolder.SaveFileName), _log.CreateLogger("save"));
+        store.SaveInt("level", 20);
+        store.SaveIntList("skins", [0, 4]);
+        Assert.True(store.IsPersistent);
+
+        // With its folder gone the file is still open for reading, but no commit can make its journal.
+        Directory.Delete(dataFolder, recursive: true);
+        store.SaveInt("level", 21);
+        store.SaveInt("coins", 50);
+
+        Assert.False(store.IsPersistent);
+        Assert.Equal((21, 50), (store.LoadInt("level", 0), store.LoadInt("coins", 0)));
+        Assert.Equal([0, 4], store.LoadIntList("skins", []));
+        Assert.Single(_log.Lines, line => line.Level == LogLevel.Error && line.Message.Contains("cannot be written"));
+    }
+
+    [Fact]
+    public void A_save_file_that_cannot_be_opened_at_all_is_not_persistent()
+    {
+        Directory.CreateDirectory(SavePath);
+
+        using SqliteSaveStore store = Open();
+        store.SaveInt("level", 3);
+
+        Assert.False(store.IsPersistent);
+        Assert.Equal(3, store.LoadInt("level", 0));
+    }
+
+    private void Tamper(string sql) => SaveFileSql.Run(SavePath, sql);
+
+    private long? FileValue(string key) => SaveFileSql.Int(SavePath, key);
+
+    private bool FileHas(string key) => FileValue(key) is not null;
 }

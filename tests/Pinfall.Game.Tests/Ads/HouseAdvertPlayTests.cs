@@ -6,7 +6,10 @@ using Pinfall.Game.Autoplay;
 using Pinfall.Game.Flow;
 using Pinfall.Game.Scenes;
 using Pinfall.Game.Services;
+using Pinfall.Game.Economy;
+using Pinfall.Game.Tests.Flow.StoredValues;
 using Pinfall.Game.Tests.Scenes;
+using Pinfall.Platform.Analytics;
 using Pinfall.Platform.Ads;
 using Pinfall.Platform.Settings;
 
@@ -110,4 +113,41 @@ public sealed class HouseAdvertPlayTests : IDisposable
         Assert.False(screen._root.ActiveInHierarchy);
         Assert.False(EngineObject.FindFirstObjectByType<AdIntegrator>()!._AdMask!.ActiveSelf);
     }
+
+    [Fact]
+    public void Next_pays_once_a_win_saves_credit_and_level_together_across_its_interstitial_and_reports_the_level_up()
+    {
+        RemoteConfigDataStore._Singleton!.InterstitialInterval.Value = 0;
+        using var events = new EventLog(_game.Host.DataFolder, _game.Host.World.Log);
+        EventSender.Singleton!._eventAnalytics = new EventAnalytics(events, _game.Host.World.Log);
+        var sequencer = _game.Sequencer;
+        _game.PlayToWin();
+        _game.Tap(sequencer._winScreen._nextBtn);
+        Assert.Equal((1L, 50L), (SavedOnDisk(ClearedLevel.KEY), SavedOnDisk(TotalCoin.KEY)));
+
+        // Level 2 is past the first interstitial level: "next" waits behind the advert, where a second tap lands
+        // on the mask over the same win screen.
+        _game.PlayToWin();
+        var screen = EngineObject.FindFirstObjectByType<HouseAdScreen>()!;
+        _game.Tap(sequencer._winScreen._nextBtn);
+        Assert.True(_game.Host.RunUntil(() => screen.Shown is not null, maxSeconds: 1));
+        _game.Tap(sequencer._winScreen._nextBtn);
+        Assert.Equal((100, 1), (TotalCoinObserver.Singleton!.Coin.Value, ClearedLevel.Value));
+        Assert.Equal((1L, 50L), (SavedOnDisk(ClearedLevel.KEY), SavedOnDisk(TotalCoin.KEY)));
+
+        Assert.True(_game.Host.RunUntil(() => screen.Shown!.CanClose, maxSeconds: 2));
+        _game.Tap(screen._closeButton);
+        _game.Host.RunSeconds(0.1);
+
+        Assert.Equal((2L, 100L), (SavedOnDisk(ClearedLevel.KEY), SavedOnDisk(TotalCoin.KEY)));
+        Assert.Equal("level 3", sequencer._inGameScreen._LevelTxt.Value);
+        var levelEvents = File.ReadLines(events.FilePath).Where(line => line.Contains("level_end")).ToList();
+        Assert.Equal(4, levelEvents.Count);
+        Assert.Contains("\"name\":\"level_end\",\"parameter\":\"level\",\"value\":1", levelEvents[0]);
+        Assert.Contains("\"name\":\"level_end_1\"", levelEvents[1]);
+        Assert.Contains("\"name\":\"level_end\",\"parameter\":\"level\",\"value\":2", levelEvents[2]);
+        Assert.Contains("\"name\":\"level_end_2\"", levelEvents[3]);
+    }
+
+    private long? SavedOnDisk(string key) => SaveFileContents.Int(_game.Host.DataFolder, key);
 }

@@ -45,7 +45,43 @@ public sealed class StageContentReaderTests : IDisposable
         { "wall too thin to hold balls", """{ "bottom": [0, -6], "spawn": [0, -1], "elements": [ { "kind": "wall", "from": [0, 0], "to": [0, -3], "thickness": 0.1 } ] }""",
             "segments/funnel.json", "elements[0].thickness", "must be from 0.2 to 1 (found 0.1)" },
         { "broken JSON", "{ \"bottom\": [0, -6],\n  \"elements\": [ }", "segments/funnel.json", "line 2, column", "is not valid JSON" },
+        { "pin beside the walls", """{ "bottom": [0, -6.5], "spawn": [0, -1], "elements": [ { "kind": "wall", "from": [0, -3], "to": [1, -3] }, { "kind": "pin", "position": [3, -3] } ] }""",
+            "segments/funnel.json", "elements[1]", "reaches outside the walls (x 2 to 4, " },
+        { "funnel wider than the walls", """{ "bottom": [0, -6.5], "spawn": [0, -1], "elements": [ { "kind": "funnel", "top": -2, "bottom": -3, "width": 6, "opening": 1 } ] }""",
+            "segments/funnel.json", "elements[0]", "reaches outside the walls" },
+        { "wall above the side walls", """{ "bottom": [0, -6.5], "spawn": [0, -1], "elements": [ { "kind": "wall", "from": [0, 1], "to": [0, 4] } ] }""",
+            "segments/funnel.json", "elements[0]", "the segment holds x -2.55 to 2.55, y -6.7 to 2.7" },
+        { "wall into the next segment", """{ "bottom": [0, -6.5], "spawn": [0, -1], "elements": [ { "kind": "wall", "from": [0, -5], "to": [0, -7.5] } ] }""",
+            "segments/funnel.json", "elements[0]", "reaches outside the walls" },
+        { "65 elements", "{ \"bottom\": [0, -6.5], \"spawn\": [0, -1], \"elements\": [" + string.Join(",", Enumerable.Repeat("""{ "kind": "pin", "position": [0, -3] }""", 65)) + "] }",
+            "segments/funnel.json", "elements", "must list at most 64 entries (found 65)" },
     };
+
+    [Fact]
+    public void Values_at_the_ends_of_their_ranges_and_the_limits_are_taken()
+    {
+        // Bounds are single-precision numbers: 0.2 written in a file is the bound itself, not a hair below it.
+        _folder.WithSegment("edge", """
+            {
+              "bottom": [0, -6.5], "spawn": [0, -1],
+              "elements": [
+                { "kind": "wall", "from": [-2.35, 2.5], "to": [-2.35, -6.5], "thickness": 0.4 },
+                { "kind": "wall", "from": [2.45, 2.6], "to": [2.45, -6.6], "thickness": 0.2 },
+                { "kind": "wall", "from": [-1, -1], "to": [1, -1], "thickness": 1 },
+                { "kind": "funnel", "top": -2, "bottom": -3, "width": 4.3, "opening": 0.1, "thickness": 0.2 }
+              ]
+            }
+            """);
+        _folder.WithStage("long", "{ \"_spawnCnt\": 2000, \"_stageParts\": ["
+                                  + string.Join(",", Enumerable.Repeat("""{ "_Template": "edge", "_LimitCount": 10000 }""", 12))
+                                  + """], "ground": { "width": 4.3, "wallHeight": 0.2 } }""");
+
+        var content = StageContentReader.Read(_folder.Path);
+
+        Assert.Empty(content.Problems);
+        var stage = Assert.Single(content.Stages);
+        Assert.Equal((2000f, 12, 0.2f), (stage.SpawnCount, stage.Parts.Count, stage.Ground.WallHeight));
+    }
 
     [Theory]
     [MemberData(nameof(FaultyFiles))]
@@ -73,7 +109,12 @@ public sealed class StageContentReaderTests : IDisposable
         { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2.5 } ], "ground": { "width": 4, "wallHeight": 1 } }""",
             "_stageParts[0]._LimitCount", "must be a whole number from 0 to 10000 (found 2.5)" },
         { """{ "_spawnCnt": -1, "_stageParts": [], "ground": { "width": 4, "wallHeight": 1 } }""",
-            "_spawnCnt", "must be from 0 to 10000 (found -1)" },
+            "_spawnCnt", "must be from 0 to 2000 (found -1)" },
+        { """{ "_spawnCnt": 2000.5, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2 } ], "ground": { "width": 4, "wallHeight": 1 } }""",
+            "_spawnCnt", "must be from 0 to 2000 (found 2000.5)" },
+        { "{ \"_spawnCnt\": 10, \"_stageParts\": [" + string.Join(",", Enumerable.Repeat("""{ "_Template": "funnel", "_LimitCount": 2 }""", 13))
+            + """], "ground": { "width": 4, "wallHeight": 1 } }""",
+            "_stageParts", "must list at most 12 entries (found 13)" },
         { """{ "spawnCount": 10, "_stageParts": [], "ground": { "width": 4, "wallHeight": 1 } }""",
             "spawnCount", "is not a known key here (known: _spawnCnt, _stageParts, ground)" },
         { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funel", "_LimitCount": 2 } ], "ground": { "width": 4, "wallHeight": 1 } }""",
@@ -97,6 +138,20 @@ public sealed class StageContentReaderTests : IDisposable
         var content = StageContentReader.Read(_folder.Path);
 
         Assert.Equal(new ContentProblem("stages/a-faulty.json", field, message), Assert.Single(content.Problems));
+        Assert.Equal("b-sound", Assert.Single(content.Stages).Name);
+    }
+
+    [Fact]
+    public void A_stage_file_that_is_an_endless_device_is_left_out_saying_so()
+    {
+        _folder.WithSegment("funnel", ContentFolder.Segment).WithStage("b-sound", ContentFolder.Stage);
+        File.CreateSymbolicLink(Path.Combine(_folder.Path, "stages", "a-endless.json"), "/dev/zero");
+
+        var content = StageContentReader.Read(_folder.Path);
+
+        var problem = Assert.Single(content.Problems);
+        Assert.Equal("stages/a-endless.json", problem.File);
+        Assert.Contains("is not an ordinary file: it gives more than 65536 bytes", problem.Message);
         Assert.Equal("b-sound", Assert.Single(content.Stages).Name);
     }
 

@@ -153,4 +153,32 @@ public sealed class PinGestureTests : IDisposable
 
         Assert.Equal(0f, _stage.PinX, 4);
     }
+
+    [Fact]
+    public void A_second_finger_pressing_a_button_drops_the_pin_the_first_finger_holds()
+    {
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        var button = new GameObject("Button", canvas.Transform).AddComponent<RectTransform>();
+        button.AnchorMin = button.AnchorMax = new Vector2(0.5f, 0f);
+        button.SizeDelta = new Vector2(200f, 100f);
+        button.AnchoredPosition = new Vector2(0f, 60f);
+        button.GameObject.AddComponent<Image>();
+        var buttonPoint = canvas.CanvasToScreenPoint(button.GetCanvasRect().Center);
+        var input = _stage.Field.Host.World.Input;
+        var pin = _stage.PinPoint;
+        // The idle mouse rests on the pin, so the mouse path sees no motion of its own.
+        input.SetMouse(pin, leftButtonHeld: false);
+
+        input.SetTouches([(0, pin)]);
+        _stage.Field.Host.Step();
+        input.SetTouches([(0, pin), (1, buttonPoint)]);
+        _stage.Field.Host.Step();
+        input.SetTouches([(0, pin)]);
+        _stage.Field.Host.Step();
+        input.SetTouches([]);
+        _stage.Settle();
+
+        // Neither finger's release is a tap on the pin: the press over the button let go of it.
+        Assert.Equal(0f, _stage.PinX, 4);
+    }
 }

@@ -13,8 +13,9 @@ namespace Pinfall.Game.Tests.Scenes;
 /// </summary>
 public sealed class PlayedGame : IDisposable
 {
-    public PlayedGame()
-        : this(new GameHost(frameTime: 0.02f), GameServices.None)
+    /// <param name="services">The platform services; none unless given (built-in tuning, nothing recorded).</param>
+    public PlayedGame(GameServices? services = null)
+        : this(new GameHost(frameTime: 0.02f), services ?? GameServices.None)
     {
     }
 

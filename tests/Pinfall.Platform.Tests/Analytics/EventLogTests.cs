@@ -31,6 +31,18 @@ public sealed class EventLogTests : IDisposable
     }
 
     [Fact]
+    public void The_event_log_rolls_over_at_its_size_limit_keeping_three_old_files()
+    {
+        using (var events = new EventLog(_folder.Path, _log, maxFileBytes: 400))
+            for (var i = 0; i < 30; i++) events.Write("eventAnalytics", "logEvent", ("name", "level_end_" + i));
+
+        var files = Directory.GetFiles(_folder.Path).Select(Path.GetFileName).Order().ToList();
+        Assert.Equal([EventLog.FileName, EventLog.FileName + ".1", EventLog.FileName + ".2", EventLog.FileName + ".3"], files);
+        Assert.Contains("level_end_29", ReadLines(Path.Combine(_folder.Path, EventLog.FileName))[^1]);
+        Assert.Empty(_log.At(LogLevel.Warning));
+    }
+
+    [Fact]
     public void Writes_from_many_threads_give_whole_lines()
     {
         using var events = new EventLog(_folder.Path, _log);

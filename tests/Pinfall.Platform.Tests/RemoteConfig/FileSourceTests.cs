@@ -54,6 +54,34 @@ public sealed class FileSourceTests : IDisposable
         Assert.Contains(_log.At(LogLevel.Warning), line => line.Contains("larger than the 1024 bytes", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task A_tuning_file_that_is_a_pipe_nothing_writes_to_fails_within_the_fetch_deadline()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var pipe = Path.Combine(_folder.Path, "tuning.json");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [pipe])) await mkfifo.WaitForExitAsync();
+        using var service = new RemoteConfigService(
+            new RemoteConfigOptions { Source = "tuning.json", BaseFolder = _folder.Path, FetchTimeout = TimeSpan.FromSeconds(0.3) }, _log);
+
+        Assert.Equal(FetchFailureReason.Error, (await service.FetchAndCatchAsync(TimeSpan.Zero))?.Reason);
+        Assert.Contains(_log.At(LogLevel.Warning), line => line.Contains("could not be opened within 0.3 s: a pipe with nothing writing to it?", StringComparison.Ordinal));
+        using (new FileStream(pipe, FileMode.Open, FileAccess.Write)) { }
+    }
+
+    [Fact]
+    public async Task A_tuning_file_that_is_a_device_or_a_folder_is_refused_saying_so()
+    {
+        File.CreateSymbolicLink(Path.Combine(_folder.Path, "endless.json"), "/dev/zero");
+        Directory.CreateDirectory(Path.Combine(_folder.Path, "folder.json"));
+
+        foreach (var (source, reason) in new[] { ("endless.json", "is not an ordinary file"), ("folder.json", "is a folder, not a file") })
+        {
+            using var service = Service(source);
+            Assert.Equal(FetchFailureReason.Error, (await service.FetchAndCatchAsync(TimeSpan.Zero))?.Reason);
+            Assert.Contains(_log.At(LogLevel.Warning), line => line.Contains(reason, StringComparison.Ordinal));
+        }
+    }
+
     private RemoteConfigService Service(string? source) =>
         new(new RemoteConfigOptions { Source = source, BaseFolder = _folder.Path }, _log);
 }

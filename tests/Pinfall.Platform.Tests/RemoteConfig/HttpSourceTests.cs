@@ -78,6 +78,23 @@ public sealed class HttpSourceTests
     }
 
     [Fact]
+    public async Task A_fetch_cut_short_by_closing_the_game_ends_cancelled_with_an_information_line()
+    {
+        using var server = new LoopbackServer(WriteAfterLongPauseAsync);
+        var service = Service(server.Address);
+        var fetchTask = service.FetchAsync(TimeSpan.Zero);
+        await Task.Delay(100);
+
+        service.Dispose();
+        var completed = await Task.WhenAny(fetchTask, Task.Delay(Fetching.Bound));
+
+        Assert.Same(fetchTask, completed);
+        Assert.True(fetchTask.IsCanceled);
+        Assert.Contains(_log.At(LogLevel.Information), line => line.Contains("was stopped: the game is closing", StringComparison.Ordinal));
+        Assert.Empty(_log.At(LogLevel.Warning));
+    }
+
+    [Fact]
     public async Task A_refused_connection_fails_with_an_error()
     {
         using var service = Service($"http://127.0.0.1:{LoopbackServer.FreePort()}/tuning");

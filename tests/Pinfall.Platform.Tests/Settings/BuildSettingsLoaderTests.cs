@@ -118,6 +118,18 @@ public sealed class BuildSettingsLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_settings_file_that_is_an_endless_device_is_refused_before_it_fills_the_memory()
+    {
+        var file = Path.Combine(_folder.Path, BuildSettingsLoader.FileName);
+        File.CreateSymbolicLink(file, "/dev/zero");
+
+        var (settings, problems) = BuildSettingsLoader.Load(file, _ => null, NoOverrides, _log);
+
+        Assert.Contains("cannot be read: " + file + " is not an ordinary file", Assert.Single(problems).Message, StringComparison.Ordinal);
+        Assert.Equal(BuildSettings.BuiltIn, settings);
+    }
+
+    [Fact]
     public void A_bad_value_keeps_the_layer_below_and_never_quotes_the_value()
     {
         var file = _folder.File(BuildSettingsLoader.FileName, $$"""{ "attributionApiKey": "{{AttributionKey}}", "tuningSource": "a.json" }""");

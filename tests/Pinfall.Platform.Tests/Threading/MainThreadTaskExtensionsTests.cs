@@ -1,3 +1,5 @@
+using Microsoft.Extensions.Logging;
+using Pinfall.Engine.Logging;
 using Pinfall.Platform.RemoteConfig;
 using Pinfall.Platform.Tests.RemoteConfig;
 using Pinfall.Platform.Tests.Support;
@@ -24,20 +26,33 @@ public sealed class MainThreadTaskExtensionsTests
     }
 
     [Fact]
-    public void A_faulted_task_is_handed_over_and_a_throwing_continuation_faults_the_returned_task()
+    public void A_faulted_task_is_handed_over_and_a_throwing_continuation_is_logged_and_faults_the_returned_task()
     {
         Task? seen = null;
         var failing = Task.FromException(new InvalidOperationException("fetch broke"));
+        var log = new ListLogger();
+        Log.Logger = log;
+        try
+        {
+            var done = failing.ContinueOnMainThread(_main, OnFetched);
+            _main.RunPending();
 
-        var done = failing.ContinueOnMainThread(_main, finished =>
+            Assert.Same(failing, seen);
+            Assert.IsType<ArgumentException>(done.Exception?.InnerException);
+            var error = Assert.Single(log.At(LogLevel.Error));
+            Assert.StartsWith("The main-loop continuation ", error);
+            Assert.Contains("OnFetched", error);
+        }
+        finally
+        {
+            Log.Logger = Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance;
+        }
+
+        void OnFetched(Task finished)
         {
             seen = finished;
             throw new ArgumentException("handler broke");
-        });
-        _main.RunPending();
-
-        Assert.Same(failing, seen);
-        Assert.IsType<ArgumentException>(done.Exception?.InnerException);
+        }
     }
 
     [Fact]

@@ -7,8 +7,9 @@ namespace Pinfall.Game.Flow;
 /// <summary>
 /// The bonus-level schedule: the first bonus level is <c>BonusStageFirstLevel</c>, and one follows every
 /// <c>BonusStageLevelSpan</c> levels, playing the bonus templates in turn. Both values are read from the tuning
-/// store on every call, so fetched values take effect from the next level set-up. A tuning value below 1 cannot
-/// make a schedule; the built-in value is used in its place (with a warning, once).
+/// store on every call, so fetched values take effect from the next level set-up. A first level of 0 works like any
+/// other (levels S, 2S, ... are the bonus levels); a negative first level or a span below 1 cannot make a schedule,
+/// and the built-in value is used in its place (with a warning, once).
 /// Also drives the progress bar toward the next bonus level and holds the jackpot bag's ball looks.
 /// </summary>
 public sealed class BonusStageManager : Component
@@ -65,21 +66,21 @@ public sealed class BonusStageManager : Component
     private static int GetProgressCount(int level, int firstLevel, int levelSpan) =>
         level > firstLevel ? levelSpan : firstLevel;
 
-    /// <summary>The first bonus level and the span, each at least 1.</summary>
+    /// <summary>The first bonus level, at least 0, and the span, at least 1.</summary>
     private (int FirstLevel, int LevelSpan) Schedule()
     {
         var store = RemoteConfigDataStore._Singleton;
         var firstLevel = store?.BonusStageFirstLevel.Value ?? RemoteConfigDataStore.DEFAULT_BONUS_STAGE_FIRST_LEVEL;
         var levelSpan = store?.BonusStageLevelSpan.Value ?? RemoteConfigDataStore.DEFAULT_BONUS_STAGE_LEVEL_SPAN;
-        if (firstLevel >= 1 && levelSpan >= 1) return (firstLevel, levelSpan);
+        if (firstLevel >= 0 && levelSpan >= 1) return (firstLevel, levelSpan);
 
         if (!_warnedAboutTuning)
         {
             _warnedAboutTuning = true;
-            Log.Warning("The bonus schedule needs BonusStageFirstLevel and BonusStageLevelSpan of at least 1, not "
-                        + firstLevel + " and " + levelSpan + "; the built-in value is used for each one below 1.");
+            Log.Warning("The bonus schedule needs a BonusStageFirstLevel of at least 0 and a BonusStageLevelSpan of at least 1, not "
+                        + firstLevel + " and " + levelSpan + "; the built-in value is used for each one out of range.");
         }
-        return (firstLevel >= 1 ? firstLevel : RemoteConfigDataStore.DEFAULT_BONUS_STAGE_FIRST_LEVEL,
+        return (firstLevel >= 0 ? firstLevel : RemoteConfigDataStore.DEFAULT_BONUS_STAGE_FIRST_LEVEL,
                 levelSpan >= 1 ? levelSpan : RemoteConfigDataStore.DEFAULT_BONUS_STAGE_LEVEL_SPAN);
     }
 }

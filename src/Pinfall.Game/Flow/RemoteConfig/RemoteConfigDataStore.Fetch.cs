@@ -61,41 +61,68 @@ public sealed partial class RemoteConfigDataStore
         if (OnFetched.HasSubscribers) _mainContext!.Post(static store => ((RemoteConfigDataStore)store!).OnFetched.Invoke(), this);
     }
 
+    // Each entry takes only values the game can play with; anything else keeps the entry's current value, with one
+    // warning naming the key and the value.
     private void ApplyValues()
     {
-        ApplyInt(InterstitialFirstShow);
-        ApplyFloat(InterstitialInterval);
-        ApplyInt(PushTimeDecreasing);
-        ApplyInt(ReviewPopShowLevel);
-        ApplyFloat(BallScale);
-        ApplyInt(Ball2xRewardFirstShow);
-        ApplyInt(BonusStageFirstLevel);
-        ApplyInt(BonusStageLevelSpan);
-        ApplyList(StageIndexList);
-        ApplyList(PushHourList);
+        ApplyInt(InterstitialFirstShow, 0);
+        ApplyFloat(InterstitialInterval, 0f, float.MaxValue);
+        ApplyInt(PushTimeDecreasing, 0);
+        ApplyInt(ReviewPopShowLevel, 1);
+        ApplyFloat(BallScale, MIN_BALL_SCALE, MAX_BALL_SCALE);
+        ApplyInt(Ball2xRewardFirstShow, 0);
+        ApplyInt(BonusStageFirstLevel, 0);
+        ApplyInt(BonusStageLevelSpan, 1);
+        ApplyList(StageIndexList, int.MaxValue, int.MinValue, int.MaxValue);
+        ApplyList(PushHourList, MAX_PUSH_HOURS, 1, MAX_PUSH_HOUR);
         Log.Info("----RC ApplyValue-----");
     }
 
-    private void ApplyInt(RemoteConfigDataSet<int> entry) =>
-        entry.Value = TuningValueConversion.ToInt(NumberOf(entry.PropertyName));
+    private void ApplyInt(RemoteConfigDataSet<int> entry, int min)
+    {
+        var text = _service!.GetValue(entry.PropertyName).StringValue;
+        if (!TuningValueConversion.TryReadInt(text, min, int.MaxValue, out var value))
+        {
+            KeepWithWarning(entry, text, "a whole number of at least " + min);
+            return;
+        }
+        entry.Value = value;
+    }
 
-    private void ApplyFloat(RemoteConfigDataSet<float> entry) =>
-        entry.Value = TuningValueConversion.ToFloat(NumberOf(entry.PropertyName));
+    private void ApplyFloat(RemoteConfigDataSet<float> entry, float min, float max)
+    {
+        var text = _service!.GetValue(entry.PropertyName).StringValue;
+        if (!TuningValueConversion.TryReadFloat(text, min, max, out var value))
+        {
+            KeepWithWarning(entry, text, max == float.MaxValue ? "a finite number of at least " + Plain(min) : "a number from " + Plain(min) + " to " + Plain(max));
+            return;
+        }
+        entry.Value = value;
+    }
 
-    private void ApplyList(RemoteConfigDataSet<List<int>> entry)
+    private void ApplyList(RemoteConfigDataSet<List<int>> entry, int maxCount, int min, int max)
     {
         var text = _service!.GetValue(entry.PropertyName).StringValue;
         var numbers = TuningValueConversion.ParseIntList(text);
-        if (numbers.Count > 0) entry.Value = numbers;
-        else Log.Warning("The tuning value " + entry.PropertyName + " \"" + text + "\" holds no integer; the list stays "
-                         + TuningValueConversion.FormatIntList(entry.Value) + ".");
+        if (numbers.Count == 0)
+        {
+            Log.Warning("The tuning value " + entry.PropertyName + " \"" + text + "\" holds no integer; the list stays "
+                        + TuningValueConversion.FormatIntList(entry.Value) + ".");
+            return;
+        }
+        if (numbers.Count > maxCount || numbers.Exists(number => number < min || number > max))
+        {
+            KeepWithWarning(entry, text, "at most " + maxCount + " whole numbers, each from " + min + " to " + max);
+            return;
+        }
+        entry.Value = numbers;
     }
 
-    private double NumberOf(string key)
+    private static void KeepWithWarning<T>(RemoteConfigDataSet<T> entry, string text, string needs)
     {
-        var value = _service!.GetValue(key);
-        if (!TuningValueConversion.IsNumber(value.StringValue))
-            Log.Warning("The tuning value " + key + " \"" + value.StringValue + "\" is not a number; it reads as " + value.DoubleValue + ".");
-        return value.DoubleValue;
+        var current = entry.Value is List<int> list ? TuningValueConversion.FormatIntList(list) : Plain(entry.Value);
+        Log.Warning("The tuning value " + entry.PropertyName + " \"" + text + "\" is not " + needs + "; it stays " + current + ".");
     }
+
+    private static string Plain<T>(T value) => Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture) ?? "";
 }

@@ -9,6 +9,10 @@ namespace Pinfall.Game.Flow;
 /// The game's ten tuning values. Shortly after it starts, the store registers the built-in defaults with the
 /// remote config service, fetches once, and on success activates and applies the fetched values, all at once on the
 /// main loop. Until then, and for the whole run when anything fails, readers see the built-in defaults.
+/// A fetched value is taken only within its entry's range (interstitial first level, reminder minutes and the
+/// 2x-reward level at least 0; review level at least 1; interstitial interval finite and at least 0; ball scale
+/// 0.03 to 0.1; first bonus level at least 0 and bonus span at least 1; at most 64 reminder hours, each 1 to 8760;
+/// any stage indices): one that is not a number or lies outside keeps the entry's value, with a warning.
 /// The scene sets <see cref="_service"/>; without one the store keeps its defaults and says so in the log.
 /// The store keeps itself across scene loads, so its object must be a root object.
 /// </summary>
@@ -28,6 +32,17 @@ public sealed partial class RemoteConfigDataStore : SingletonComponent<RemoteCon
     // The bonus schedule falls back on these when the tuning store is missing or a fetched value cannot be used.
     public const int DEFAULT_BONUS_STAGE_FIRST_LEVEL = 5;
     public const int DEFAULT_BONUS_STAGE_LEVEL_SPAN = 10;
+
+    /// <summary>
+    /// The ball scales every shipped stage is won at with no ball lost (the bot, measured from 0.03 up): at 0.12 and
+    /// 0.15 balls were lost, at 0.2 the angled pin's funnel jams.
+    /// </summary>
+    public const float MIN_BALL_SCALE = 0.03f;
+    public const float MAX_BALL_SCALE = 0.1f;
+
+    /// <summary>The reminder schedule takes at most this many hours, each at most a year after the game was left.</summary>
+    public const int MAX_PUSH_HOURS = 64;
+    public const int MAX_PUSH_HOUR = 8760;
 
     public bool _IsDebug;
 

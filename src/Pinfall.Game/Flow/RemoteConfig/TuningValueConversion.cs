@@ -7,13 +7,34 @@ public static class TuningValueConversion
 {
     private static readonly char[] ListSeparators = [',', ';'];
 
-    /// <summary>Truncated toward zero (7.9 gives 7, -1.5 gives -1); beyond the integer range, the nearest end of it.</summary>
-    public static int ToInt(double value) =>
-        double.IsNaN(value) ? 0 : (int)Math.Clamp(Math.Truncate(value), int.MinValue, int.MaxValue);
+    /// <summary>
+    /// Reads a service text as an integer entry takes it: a finite number in invariant notation, truncated toward
+    /// zero (7.9 gives 7, -1.5 gives -1), from <paramref name="min"/> to <paramref name="max"/>. False for anything
+    /// else ("abc", "NaN", "1e999", a number beyond the range).
+    /// </summary>
+    public static bool TryReadInt(string text, int min, int max, out int value)
+    {
+        value = 0;
+        if (!TryReadNumber(text, out var number)) return false;
+        var whole = Math.Truncate(number);
+        if (whole < min || whole > max) return false;
+        value = (int)whole;
+        return true;
+    }
 
-    /// <summary>The nearest single-precision value, kept finite: beyond the float range, the largest float of that sign.</summary>
-    public static float ToFloat(double value) =>
-        double.IsNaN(value) ? 0f : (float)Math.Clamp(value, float.MinValue, float.MaxValue);
+    /// <summary>
+    /// Reads a service text as a float entry takes it: the nearest single-precision value of a finite number, from
+    /// <paramref name="min"/> to <paramref name="max"/> (compared as single precision, so a bound written as 0.2 holds).
+    /// </summary>
+    public static bool TryReadFloat(string text, float min, float max, out float value)
+    {
+        value = 0f;
+        if (!TryReadNumber(text, out var number)) return false;
+        var single = (float)number;
+        if (!float.IsFinite(single) || single < min || single > max) return false;
+        value = single;
+        return true;
+    }
 
     /// <summary>
     /// The integers of a list text such as "3;1,,x, 2", in order: pieces between "," and ";" that are 32-bit decimal
@@ -33,7 +54,6 @@ public static class TuningValueConversion
     public static string FormatIntList(IEnumerable<int> numbers) =>
         string.Join(",", numbers.Select(static number => number.ToString(CultureInfo.InvariantCulture)));
 
-    /// <summary>Whether the service's text for a value reads as a number, rather than as its stand-in 0.</summary>
-    public static bool IsNumber(string text) =>
-        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && double.IsFinite(number);
+    private static bool TryReadNumber(string text, out double number) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out number) && double.IsFinite(number);
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Pinfall.Engine.Core;
 using Pinfall.Engine.Events;
 using Pinfall.Engine.Logging;
+using Pinfall.Engine.Storage;
 using Pinfall.Game.Ads;
 using Pinfall.Game.Economy;
 using Pinfall.Game.Services;
@@ -13,7 +14,9 @@ namespace Pinfall.Game.Flow;
 /// The level loop of the game scene. For each level it picks a stage template (a bonus one on bonus levels, else the
 /// one the tuned stage index list names), clones it and shows the ready screen; a tap starts the stage; a win shows
 /// the win screen; "next" credits the coins, lets the ad integrator show an interstitial, counts the level as
-/// cleared, reports it and builds the next level.
+/// cleared, reports it and builds the next level. The credit and the cleared count of one "next" are saved in one
+/// batch, committed once both are made: a crash in between, interstitial included, pays nothing and keeps the level,
+/// so it is won and paid again, once.
 /// </summary>
 public sealed class GameSequencer : Component
 {
@@ -36,6 +39,9 @@ public sealed class GameSequencer : Component
 
     private StageBase? _stageInstance;
     private bool _nextTapped;
+    private bool _anyLevelStarted;
+    private RemoteConfigDataStore? _tuning;
+    private ISaveBatch? _nextSaves;
 
     /// <summary>Invoked after the stage was started.</summary>
     public readonly CallbackList _OnStartGame = new();
@@ -50,7 +56,16 @@ public sealed class GameSequencer : Component
     {
         _readyScreen._OnTapScreen.Add(StartGame);
         _winScreen._OnTapNextBtn.Add(OnTapNextBtn);
+        _tuning = RemoteConfigDataStore._Singleton!;
+        _tuning.OnFetched.Add(OnTuningFetched);
         Init();
+    }
+
+    // The tuning values arrive a moment after the first level was set up from the built-in ones; a level nobody has
+    // started yet is set up again from them, so the first level of every run follows the fetched stage list too.
+    private void OnTuningFetched()
+    {
+        if (!_anyLevelStarted && _readyScreen.GameObject.ActiveSelf) Init();
     }
 
     /// <summary>Sets up the level after the cleared ones with the template its stage index selects.</summary>
@@ -67,7 +82,7 @@ public sealed class GameSequencer : Component
         _nextTapped = false;
         SetWinnerCoin();
 
-        var level = ClearedLevel.Value + 1;
+        var level = StoredCount.Add(ClearedLevel.Value, 1);
         _inGameScreen._LevelTxt.Value = string.Format(CultureInfo.CurrentCulture, "level {0}", level);
 
         var bonus = BonusStageManager._Singleton!;
@@ -91,6 +106,7 @@ public sealed class GameSequencer : Component
     /// <summary>Starts the level: the ready screen and the progress bar make way for the stage.</summary>
     public void StartGame()
     {
+        _anyLevelStarted = true;
         _readyScreen.GameObject.SetActive(false);
         BonusStageManager._Singleton!._progress.GameObject.SetActive(false);
         _stageInstance!.StartGame();
@@ -106,10 +122,10 @@ public sealed class GameSequencer : Component
     {
         if (_isDebug) return _stageIndex;
         var cleared = ClearedLevel.Value;
-        var level = cleared + 1;
+        var level = StoredCount.Add(cleared, 1);
         var reached = BonusStageManager._Singleton!.CurrentReachedBonusCount(level);
         var list = RemoteConfigDataStore._Singleton!.StageIndexList.Value;
-        var entry = list[PositiveModulo(cleared + reached, list.Count)];
+        var entry = list[PositiveModulo((long)cleared + reached, list.Count)];
         if (entry < 0) Log.Warning("The stage index list holds " + entry + "; it wraps around the stage templates, counting back from the last.");
         return entry;
     }
@@ -119,7 +135,7 @@ public sealed class GameSequencer : Component
     private void OnWin()
     {
         _winScreen.GameObject.SetActive(true);
-        if (ClearedLevel.Value + 1 >= ReviewFromLevel) StoreReviewManager._Singleton!.Show();
+        if (StoredCount.Add(ClearedLevel.Value, 1) >= ReviewFromLevel) StoreReviewManager._Singleton!.Show();
     }
 
     private void OnLose() => _loseScreen.GameObject.SetActive(true);
@@ -129,9 +145,10 @@ public sealed class GameSequencer : Component
         // While an interstitial is up the win screen stays behind it; a second tap must not pay twice.
         if (_nextTapped) return;
         _nextTapped = true;
+        _nextSaves = SaveStore.BeginBatch();
 
         var cleared = ClearedLevel.Value;
-        if (cleared + 1 > RemoteConfigDataStore._Singleton!.InterstitialFirstShow.Value)
+        if (StoredCount.Add(cleared, 1) > RemoteConfigDataStore._Singleton!.InterstitialFirstShow.Value)
         {
             var integrator = AdIntegrator._Singleton;
             var noIntegrator = !integrator.IsAlive();
@@ -151,20 +168,37 @@ public sealed class GameSequencer : Component
     private void CreditWinCoin()
     {
         var coin = TotalCoinObserver.Singleton!.Coin;
-        coin.Value = coin.Value + _winScreen._Coin;
+        coin.Value = StoredCount.Add(coin.Value, _winScreen._Coin);
     }
 
     private void NextStage()
     {
-        if (!_isDebug) ClearedLevel.Value = ClearedLevel.Value + 1;
+        if (!_isDebug) ClearedLevel.Value = StoredCount.Add(ClearedLevel.Value, 1);
+        CommitNextSaves();
         EventSender.Singleton!.PostLevelUp(ClearedLevel.Value);
         Init();
     }
 
-    // Stage indices and list positions wrap into range whatever their sign, so odd tuning or save data never crashes.
-    private static int PositiveModulo(int value, int count)
+    private void CommitNextSaves()
     {
-        var remainder = value % count;
+        _nextSaves?.Commit();
+        _nextSaves?.Dispose();
+        _nextSaves = null;
+    }
+
+    // A scene torn down while an interstitial is up never gets its callback: the step it began is not saved.
+    protected override void OnDestroy()
+    {
+        _nextSaves?.Dispose();
+        _nextSaves = null;
+        // The tuning store outlives this scene.
+        _tuning?.OnFetched.Remove(OnTuningFetched);
+    }
+
+    // Stage indices and list positions wrap into range whatever their sign, so odd tuning or save data never crashes.
+    private static int PositiveModulo(long value, int count)
+    {
+        var remainder = (int)(value % count);
         return remainder < 0 ? remainder + count : remainder;
     }
 }

@@ -98,9 +98,9 @@ public sealed class BonusStageManagerTests
     [Theory]
     [InlineData(5, 0, 15, true, "CCCCCCCCC@")]
     [InlineData(5, -10, 25, true, "CCCCCCCCC@")]
-    [InlineData(0, 10, 5, true, "CCCC-----@")]
+    [InlineData(-1, 10, 5, true, "CCCC-----@")]
     [InlineData(-1, -1, 6, false, "@ooooooooo")]
-    public void Tuning_values_below_1_give_way_to_the_built_in_values_with_one_warning(
+    public void A_negative_first_level_or_a_span_below_1_gives_way_to_the_built_in_value_with_one_warning(
         int firstLevel, int levelSpan, int level, bool bonus, string bar)
     {
         using var scene = new BonusScene(firstLevel: firstLevel, levelSpan: levelSpan);
@@ -108,6 +108,23 @@ public sealed class BonusStageManagerTests
         Assert.Equal(bonus, scene.Manager.GetState(level)._IsBonusLevel);
         Assert.Equal(bar, scene.Bar(level));
         Assert.Single(scene.Host.Log.Lines, line => line.Level == LogLevel.Warning && line.Message.Contains("BonusStageLevelSpan"));
+    }
+
+    [Theory]
+    [InlineData(1, "ordinary", 1, "@ooooooooo")] // level 0, never played, counts as the first bonus level
+    [InlineData(9, "ordinary", 1, "CCCCCCCC@o")]
+    [InlineData(10, "Bonus1", 2, "CCCCCCCCC@")]
+    [InlineData(11, "ordinary", 2, "@ooooooooo")]
+    [InlineData(20, "Bonus0", 3, "CCCCCCCCC@")]
+    public void A_first_bonus_level_of_0_follows_the_same_formulas_with_bonus_levels_at_each_span(
+        int level, string plays, int reached, string bar)
+    {
+        using var scene = new BonusScene(firstLevel: 0, levelSpan: 10);
+
+        Assert.Equal(plays, scene.Plays(level));
+        Assert.Equal(reached, scene.Manager.CurrentReachedBonusCount(level));
+        Assert.Equal(bar, scene.Bar(level));
+        Assert.DoesNotContain(scene.Host.Log.Lines, line => line.Level == LogLevel.Warning);
     }
 
     [Fact]

@@ -35,7 +35,7 @@ public sealed class RemoteConfigDataStoreTests
         const string document = """
             {
               "InterstitialFirstShow": 2.9, "InterstitialInterval": 12.5, "StageIndexList": "3;1,,x, 2",
-              "PushHourList": "none here", "PushTimeDecreasing": -1.5, "BallScale": 0.1, "BonusStageLevelSpan": "7.9"
+              "PushHourList": "none here", "PushTimeDecreasing": 1.5, "BallScale": 0.1, "BonusStageLevelSpan": "7.9"
             }
             """;
         using var server = new TuningServer(200, document);
@@ -53,7 +53,7 @@ public sealed class RemoteConfigDataStoreTests
             ["InterstitialFirstShow"] = "2",
             ["InterstitialInterval"] = "12.5",
             ["StageIndexList"] = "3,1,2",
-            ["PushTimeDecreasing"] = "-1",
+            ["PushTimeDecreasing"] = "1",
             ["BallScale"] = "0.1",
             ["BonusStageLevelSpan"] = "7",
         };
@@ -65,6 +65,66 @@ public sealed class RemoteConfigDataStoreTests
         Assert.Equal(1, server.Requests);
         Assert.Equal([true], announced);
         Assert.Equal(1, run.InfoLines("----RC ApplyValue-----"));
+    }
+
+    [Theory]
+    [InlineData("InterstitialFirstShow", "-1")]
+    [InlineData("InterstitialInterval", "-0.5")]
+    [InlineData("InterstitialInterval", "1e999")]
+    [InlineData("PushHourList", "12,0,48")]
+    [InlineData("PushHourList", "8761")]
+    [InlineData("PushTimeDecreasing", "-6")]
+    [InlineData("ReviewPopShowLevel", "0")]
+    [InlineData("BallScale", "1e30")]
+    [InlineData("BallScale", "0.3")]
+    [InlineData("BallScale", "0.12")]
+    [InlineData("BallScale", "1000")]
+    [InlineData("BallScale", "0.01")]
+    [InlineData("BallScale", "abc")]
+    [InlineData("BallScale", "NaN")]
+    [InlineData("BallScale", "Infinity")]
+    [InlineData("Ball2xRewardFirstShow", "-3")]
+    [InlineData("BonusStageFirstLevel", "-1")]
+    [InlineData("BonusStageLevelSpan", "0")]
+    [InlineData("BonusStageLevelSpan", "2147483648")]
+    public void A_fetched_value_that_is_not_a_number_or_out_of_range_keeps_the_entry_with_one_warning(string key, string text)
+    {
+        using var server = new TuningServer(200, "{ \"" + key + "\": \"" + text + "\", \"StageIndexList\": \"4\" }");
+        using var run = new StoreRun(server.Address);
+
+        Assert.True(run.Host.RunUntilReal(() => run.Store.IsAlreadyFetched, StoreRun.RealTimeout));
+
+        var expected = new Dictionary<string, string>(DefaultValues.Registered) { ["StageIndexList"] = "4" };
+        Assert.Equal(expected, DefaultValues.Of(run.Store));
+        var warning = Assert.Single(run.Host.Log.Lines, line => line.Level == LogLevel.Warning);
+        Assert.StartsWith("The tuning value " + key + " \"" + text + "\" is not ", warning.Message);
+        Assert.EndsWith("; it stays " + DefaultValues.Registered[key] + ".", warning.Message);
+    }
+
+    [Fact]
+    public void Values_at_the_ends_of_their_ranges_are_taken()
+    {
+        var fetched = new Dictionary<string, string>
+        {
+            ["InterstitialFirstShow"] = "0",
+            ["InterstitialInterval"] = "0",
+            ["PushHourList"] = string.Join(",", Enumerable.Repeat("8760", 63).Append("1")),
+            ["StageIndexList"] = "-2147483648,2147483647",
+            ["PushTimeDecreasing"] = "0",
+            ["ReviewPopShowLevel"] = "1",
+            ["BallScale"] = "0.1",
+            ["Ball2xRewardFirstShow"] = "0",
+            ["BonusStageFirstLevel"] = "0",
+            ["BonusStageLevelSpan"] = "1",
+        };
+        var document = "{" + string.Join(",", fetched.Select(pair => $"\"{pair.Key}\": \"{pair.Value}\"")) + "}";
+        using var server = new TuningServer(200, document);
+        using var run = new StoreRun(server.Address);
+
+        Assert.True(run.Host.RunUntilReal(() => run.Store.IsAlreadyFetched, StoreRun.RealTimeout));
+
+        Assert.Equal(fetched, DefaultValues.Of(run.Store));
+        Assert.DoesNotContain(run.Host.Log.Lines, line => line.Level == LogLevel.Warning);
     }
 
     [Fact]

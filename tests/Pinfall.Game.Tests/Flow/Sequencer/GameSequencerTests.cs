@@ -1,10 +1,12 @@
 using Microsoft.Extensions.Logging;
 using Pinfall.Engine.Core;
 using Pinfall.Game.Ads;
+using Pinfall.Game.Economy;
 using Pinfall.Game.Flow;
 using Pinfall.Game.Services;
 using Pinfall.Game.Tests.Scenes;
 using Pinfall.Game.UI;
+using Pinfall.Platform.Analytics;
 
 namespace Pinfall.Game.Tests.Flow.Sequencer;
 
@@ -132,5 +134,22 @@ public sealed class GameSequencerTests : IDisposable
         Assert.Equal(0, ClearedLevel.Value);
         Assert.Equal(50, TotalCoin.Value);
         Assert.Equal("StandInStage1", Sequencer.StageInstance!.Name);
+    }
+
+    [Fact]
+    public void Level_counts_and_coins_hold_at_the_top_of_their_range_instead_of_wrapping()
+    {
+        ClearedLevel.Value = int.MaxValue;
+        TotalCoinObserver.Singleton!.Coin.Value = int.MaxValue - 20;
+        Sequencer.Init();
+        _game.Host.Step();
+        Assert.Equal("level 2147483647", Sequencer._inGameScreen._LevelTxt.Value);
+
+        _game.PlayToWin();
+        _game.Tap(StoreReviewManager._Singleton!._ratingPanel._notNowBtn);
+        _game.Tap(Sequencer._winScreen._nextBtn);
+
+        Assert.Equal((int.MaxValue, int.MaxValue), (ClearedLevel.Value, TotalCoin.Value));
+        Assert.Equal("level 2147483647", Sequencer._inGameScreen._LevelTxt.Value);
     }
 }

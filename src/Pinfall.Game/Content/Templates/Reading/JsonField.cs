@@ -44,12 +44,17 @@ internal readonly struct JsonField(JsonElement element, string path)
         return text;
     }
 
+    /// <summary>
+    /// A number from <paramref name="min"/> to <paramref name="max"/>, compared as the single-precision value the
+    /// game plays with: a file that writes a bound (0.2) gets it, though the double 0.2 lies just below the float.
+    /// </summary>
     public float Number(float min, float max)
     {
         if (Element.ValueKind != JsonValueKind.Number || !Element.TryGetDouble(out var value) || !double.IsFinite(value))
             throw Fail(Path, $"must be a number (found {Describe()})");
-        if (value < min || value > max) throw Fail(Path, $"must be from {Format(min)} to {Format(max)} (found {Format(value)})");
-        return (float)value;
+        var single = (float)value;
+        if (!(single >= min && single <= max)) throw Fail(Path, $"must be from {Format(min)} to {Format(max)} (found {Format(value)})");
+        return single;
     }
 
     public int WholeNumber(int min, int max)
@@ -67,9 +72,23 @@ internal readonly struct JsonField(JsonElement element, string path)
         return new Vector2(items[0].Number(-limit, limit), items[1].Number(-limit, limit));
     }
 
+    /// <summary>The entries of a list of at most <paramref name="most"/>, counted before any is read.</summary>
+    public IEnumerable<JsonField> Items(int most)
+    {
+        var items = Items();
+        var count = Element.GetArrayLength();
+        if (count > most) throw Fail(Path, $"must list at most {most} entries (found {count})");
+        return items;
+    }
+
     public IEnumerable<JsonField> Items()
     {
         if (Element.ValueKind != JsonValueKind.Array) throw Fail(Path, $"must be a list (found {Describe()})");
+        return ItemsOfArray();
+    }
+
+    private IEnumerable<JsonField> ItemsOfArray()
+    {
         var index = 0;
         foreach (var item in Element.EnumerateArray()) yield return new JsonField(item, $"{Path}[{index++}]");
     }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Pinfall.Engine.IO;
 
 namespace Pinfall.Game.Content.Templates;
 
@@ -11,6 +12,12 @@ public static class StageContentReader
 {
     public const string SegmentsFolder = "segments";
     public const string StagesFolder = "stages";
+
+    /// <summary>The largest content file read: a full segment is a few kilobytes.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    /// <summary>How long opening and reading one file may take before it counts as unreadable.</summary>
+    public static readonly TimeSpan ReadDeadline = TimeSpan.FromSeconds(2);
 
     private static readonly JsonDocumentOptions DocumentOptions = new()
     {
@@ -69,7 +76,7 @@ public static class StageContentReader
     {
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(file.FullPath), DocumentOptions);
+            using var document = JsonDocument.Parse(BoundedFile.ReadAllText(file.FullPath, MaxFileBytes, ReadDeadline), DocumentOptions);
             return read(new JsonField(document.RootElement, ""));
         }
         catch (ContentFieldException fault)

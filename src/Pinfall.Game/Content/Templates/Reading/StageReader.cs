@@ -4,7 +4,15 @@ namespace Pinfall.Game.Content.Templates;
 internal static class StageReader
 {
     public const int MaxLimitCount = 10000;
-    public const float MaxSpawnCount = 10000f;
+
+    /// <summary>
+    /// The most balls a stage may pour in: 2000 balls cost about 11 ms of physics a frame, within the 20 ms a frame
+    /// has; from 4000 on an awake pile no longer fits and balls are lost when frames run long.
+    /// </summary>
+    public const float MaxSpawnCount = 2000f;
+
+    /// <summary>The most segments a stage may stack: a long level already, and the camera walks down every one.</summary>
+    public const int MaxSegments = 12;
 
     public static StageDefinition Read(string name, JsonField root, IReadOnlyDictionary<string, SegmentDefinition> segments,
         IReadOnlySet<string> faultySegments)
@@ -12,7 +20,7 @@ internal static class StageReader
         root.AllowOnly("_spawnCnt", "_stageParts", "ground");
         var spawnCount = root.Required("_spawnCnt").Number(0f, MaxSpawnCount);
         var partsField = root.Required("_stageParts");
-        var parts = partsField.Items().Select(part => ReadPart(part, segments, faultySegments)).ToList();
+        var parts = partsField.Items(MaxSegments).Select(part => ReadPart(part, segments, faultySegments)).ToList();
         // A stage without segments has no connector to release, so it could never be won.
         if (parts.Count == 0) throw JsonField.Fail(partsField.Path, "must list at least one segment");
         if (parts[0].Segment.Spawn is null)
