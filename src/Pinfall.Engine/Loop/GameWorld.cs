@@ -38,11 +38,11 @@ public sealed partial class GameWorld : IDisposable
         TimeProvider = new GameTimeProvider(Clock);
         UpdateFrames = new GameFrameProvider(Clock);
         LateUpdateFrames = new GameFrameProvider(Clock);
-        Routines = new RoutineScheduler(Clock);
-        DelayedCalls = new DelayedCalls(Clock);
-        Tweens = new Tweening.TweenRunner(Log);
         _logHookError = (component, exception)
             => Log.LogError(exception, "{Component} on {Object} failed", component.GetType().Name, component.Name);
+        Routines = new RoutineScheduler(Clock, _logHookError);
+        DelayedCalls = new DelayedCalls(Clock, _logHookError);
+        Tweens = new Tweening.TweenRunner(Log);
 
         SaveStore = saveStore;
 

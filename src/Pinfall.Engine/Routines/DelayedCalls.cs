@@ -3,16 +3,24 @@ using Pinfall.Engine.Core;
 
 namespace Pinfall.Engine.Routines;
 
-/// <summary>Delayed calls of a component's named parameterless method; they end when the component is destroyed.</summary>
+/// <summary>
+/// Delayed calls of a component's named parameterless method; they end when the component is destroyed. A call that
+/// throws is logged and the others still run.
+/// </summary>
 public sealed class DelayedCalls
 {
     private sealed record Call(Component Target, string MethodName, MethodInfo Method, double DueAt, long Order);
 
     private readonly List<Call> _calls = new();
     private readonly Loop.Clock _clock;
+    private readonly Action<Component, Exception> _onError;
     private long _order;
 
-    internal DelayedCalls(Loop.Clock clock) => _clock = clock;
+    internal DelayedCalls(Loop.Clock clock, Action<Component, Exception> onError)
+    {
+        _clock = clock;
+        _onError = onError;
+    }
 
     internal void Schedule(Component target, string methodName, float seconds)
     {
@@ -37,7 +45,14 @@ public sealed class DelayedCalls
         foreach (var call in due)
         {
             if (!_calls.Remove(call) || call.Target.IsDestroyed) continue;
-            call.Method.Invoke(call.Target, null);
+            try
+            {
+                call.Method.Invoke(call.Target, null);
+            }
+            catch (TargetInvocationException exception)
+            {
+                _onError(call.Target, exception.InnerException ?? exception);
+            }
         }
     }
 }

@@ -3,13 +3,21 @@ using Pinfall.Engine.Core;
 
 namespace Pinfall.Engine.Routines;
 
-/// <summary>Advances the world's routines once per frame, after Update, in the order they were started.</summary>
+/// <summary>
+/// Advances the world's routines once per frame, after Update, in the order they were started. A routine that throws
+/// is logged and ends there; the others go on, as components' hooks do.
+/// </summary>
 public sealed class RoutineScheduler
 {
     private readonly List<RoutineHandle> _routines = new();
     private readonly Loop.Clock _clock;
+    private readonly Action<Component, Exception> _onError;
 
-    internal RoutineScheduler(Loop.Clock clock) => _clock = clock;
+    internal RoutineScheduler(Loop.Clock clock, Action<Component, Exception> onError)
+    {
+        _clock = clock;
+        _onError = onError;
+    }
 
     public int RunningCount => _routines.Count(routine => routine.IsRunning);
 
@@ -37,8 +45,21 @@ public sealed class RoutineScheduler
             var routine = _routines[i];
             if (!routine.IsRunning || routine.LastStepFrame == frame) continue;
             if (!routine.Owner.IsActiveAndEnabled) routine.Stop();
-            else if (routine.IsDue(now)) routine.Step(now, frame);
+            else if (routine.IsDue(now)) StepGuarded(routine, now, frame);
         }
         _routines.RemoveAll(static routine => !routine.IsRunning);
+    }
+
+    private void StepGuarded(RoutineHandle routine, double now, long frame)
+    {
+        try
+        {
+            routine.Step(now, frame);
+        }
+        catch (Exception exception)
+        {
+            routine.Stop();
+            _onError(routine.Owner, exception);
+        }
     }
 }

@@ -36,6 +36,14 @@ public sealed class RoutineTests : IDisposable
         }
 
         public void Ping() => Steps.Add("ping");
+
+        public void Fail() => throw new InvalidOperationException("delayed call broke");
+
+        public IEnumerator FailAfterAFrame()
+        {
+            yield return null;
+            throw new InvalidOperationException("routine broke");
+        }
     }
 
     [Fact]
@@ -104,5 +112,22 @@ public sealed class RoutineTests : IDisposable
         _host.Step(3);
         Assert.Equal(["ping"], runner.Steps);
         Assert.Throws<ArgumentException>(() => runner.Invoke("NoSuchMethod", 1f));
+    }
+
+    [Fact]
+    public void A_routine_or_delayed_call_that_throws_is_logged_and_the_others_go_on()
+    {
+        var runner = new GameObject("r").AddComponent<Runner>();
+        var broken = runner.StartRoutine(runner.FailAfterAFrame());
+        var sound = runner.StartRoutine(runner.Sequence());
+        runner.Invoke(nameof(Runner.Fail), 0.1f);
+        runner.Invoke(nameof(Runner.Ping), 0.1f);
+
+        _host.Step(2);
+
+        Assert.False(broken.IsRunning);
+        Assert.True(sound.IsRunning);
+        Assert.Equal(["begin", "after frame", "ping"], runner.Steps);
+        Assert.Equal(2, _host.Log.Lines.Count(line => line.Exception is InvalidOperationException));
     }
 }

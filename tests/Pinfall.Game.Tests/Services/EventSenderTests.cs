@@ -100,4 +100,16 @@ public sealed class EventSenderTests : IDisposable
              """eventAnalytics logEvent {"name":"rwd_shown","parameter":"count","value":51}"""],
             RecordedAfterStart());
     }
+
+    [Fact]
+    public void Advert_counts_hold_at_the_top_of_their_range_instead_of_wrapping()
+    {
+        SaveStore.SaveInt(EventSender.INST_COUNT, int.MaxValue);
+        SaveStore.SaveInt(EventSender.RWD_COUNT, int.MaxValue);
+
+        _sender.PostInterstitialAdShown();
+        _sender.PostRewardAdShown();
+
+        Assert.Equal((int.MaxValue, int.MaxValue), (SaveStore.LoadInt(EventSender.INST_COUNT, 0), SaveStore.LoadInt(EventSender.RWD_COUNT, 0)));
+    }
 }

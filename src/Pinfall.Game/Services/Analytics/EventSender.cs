@@ -62,11 +62,11 @@ public sealed class EventSender : Component
 
     private static int GetInterstitialCount() => SaveStore.LoadInt(INST_COUNT, 0);
 
-    private static void AddInterstitialCount() => SaveStore.SaveInt(INST_COUNT, GetInterstitialCount() + 1);
+    private static void AddInterstitialCount() => SaveStore.SaveInt(INST_COUNT, StoredCount.Add(GetInterstitialCount(), 1));
 
     private static int GetRewardCount() => SaveStore.LoadInt(RWD_COUNT, 0);
 
-    private static void AddRewardCount() => SaveStore.SaveInt(RWD_COUNT, GetRewardCount() + 1);
+    private static void AddRewardCount() => SaveStore.SaveInt(RWD_COUNT, StoredCount.Add(GetRewardCount(), 1));
 
     private static string ThreeDigits(int number) => number.ToString("000", CultureInfo.InvariantCulture);
 
