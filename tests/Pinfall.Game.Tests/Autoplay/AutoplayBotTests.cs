@@ -11,14 +11,9 @@ namespace Pinfall.Game.Tests.Autoplay;
 
 public sealed class AutoplayBotTests(ITestOutputHelper testOutput) : IDisposable
 {
-    private readonly string _contentFolder = StageLibrary.ContentFolder;
     private readonly PlayedGame _game = new();
 
-    public void Dispose()
-    {
-        _game.Dispose();
-        StageLibrary.ContentFolder = _contentFolder;
-    }
+    public void Dispose() => _game.Dispose();
 
     private (int ExitCode, string[] Lines) Run(int levels, AutoplayOptions options)
     {
@@ -31,8 +26,7 @@ public sealed class AutoplayBotTests(ITestOutputHelper testOutput) : IDisposable
     [Fact]
     public void It_wins_six_levels_of_the_shipped_stages_pulling_every_pin_through_the_pointer()
     {
-        // The tests hold no content folder of their own (the game scene then plays its placeholder stages), and no
-        // tuning source: the shipped tuning file's stage list is set by hand once the game scene is up.
+        // No tuning source: the shipped tuning file's stage list is set by hand once the game scene is up.
         StageLibrary.ContentFolder = ShippedContent.Folder;
         _game.Host.World.Scenes.LoadScene(GameScene.Name);
         Assert.True(_game.Host.RunUntil(() => EngineObject.FindFirstObjectByType<GameSequencer>() is not null, maxSeconds: 1));
@@ -67,11 +61,11 @@ public sealed class AutoplayBotTests(ITestOutputHelper testOutput) : IDisposable
     [Fact]
     public void A_level_not_won_within_the_cap_stops_the_run_with_a_failing_exit_code()
     {
-        // The level loop's placeholder stage wins three seconds after the tap: past a one-second cap.
+        // The quick stage wins about seven seconds after it starts: past a one-second cap.
         var (exitCode, lines) = Run(3, new AutoplayOptions { LevelCapSeconds = 1 });
 
         Assert.Equal(1, exitCode);
-        Assert.StartsWith("level 1 | StandInStage0 | NOT WON | 1.0 s |", Assert.Single(lines));
+        Assert.StartsWith("level 1 | a-quick | NOT WON | 1.0 s |", Assert.Single(lines));
         Assert.Equal(0, ClearedLevel.Value);
     }
 }

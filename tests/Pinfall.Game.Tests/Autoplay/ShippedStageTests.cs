@@ -41,7 +41,7 @@ public sealed class ShippedStageTests(ITestOutputHelper output)
 
     private (LevelReport Report, StageBase Stage) Play(StageField field, string name, AutoplayOptions options)
     {
-        var template = StageLibrary.Load(ShippedContent.Folder).Single(stage => stage.Name == name);
+        var template = StageLibrary.Load(ShippedContent.Folder).Ordinary.Single(stage => stage.Name == name);
         var stage = field.Clone(template);
         var report = StagePlaythrough.Play(field.Field.Host.World, field.Field.Host.FrameTime, stage, options);
         output.WriteLine(report.ToString());

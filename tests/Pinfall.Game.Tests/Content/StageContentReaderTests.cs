@@ -20,7 +20,7 @@ public sealed class StageContentReaderTests : IDisposable
         var stage = Assert.Single(content.Stages);
         Assert.Equal("first", stage.Name);
         Assert.Equal(10.5f, stage.SpawnCount);
-        Assert.Equal(new GroundDefinition(4.5f, 1.8f), stage.Ground);
+        Assert.Equal(new TruckGround(4.5f, 1.8f), stage.Ground);
         var part = Assert.Single(stage.Parts);
         Assert.Equal(4, part.LimitCount);
         Assert.Equal(new Vector2(0f, -6.5f), part.Segment.Bottom);
@@ -70,18 +70,18 @@ public sealed class StageContentReaderTests : IDisposable
 
     public static TheoryData<string, string, string> FaultyStages => new()
     {
-        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2.5 } ], "ground": { "width": 4, "wallHeight": 1 } }""",
+        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2.5 } ], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
             "_stageParts[0]._LimitCount", "must be a whole number from 0 to 10000 (found 2.5)" },
-        { """{ "_spawnCnt": -1, "_stageParts": [], "ground": { "width": 4, "wallHeight": 1 } }""",
+        { """{ "_spawnCnt": -1, "_stageParts": [], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
             "_spawnCnt", "must be from 0 to 10000 (found -1)" },
-        { """{ "spawnCount": 10, "_stageParts": [], "ground": { "width": 4, "wallHeight": 1 } }""",
+        { """{ "spawnCount": 10, "_stageParts": [], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
             "spawnCount", "is not a known key here (known: _spawnCnt, _stageParts, ground)" },
-        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funel", "_LimitCount": 2 } ], "ground": { "width": 4, "wallHeight": 1 } }""",
+        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funel", "_LimitCount": 2 } ], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
             "_stageParts[0]._Template", "names no segment file (looked for segments/funel.json)" },
-        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "no-spawn", "_LimitCount": 2 } ], "ground": { "width": 4, "wallHeight": 1 } }""",
+        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "no-spawn", "_LimitCount": 2 } ], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
             "_stageParts[0]._Template", "segment \"no-spawn\" opens the stage but has no \"spawn\" point" },
-        { """{ "_spawnCnt": 10, "_stageParts": [], "ground": { "width": 4, "wallHeight": 1 } }""", "_stageParts", "must list at least one segment" },
-        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2 } ], "ground": { "width": 4 } }""", "ground.wallHeight", "is missing" },
+        { """{ "_spawnCnt": 10, "_stageParts": [], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""", "_stageParts", "must list at least one segment" },
+        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2 } ], "ground": { "kind": "truck", "width": 4 } }""", "ground.wallHeight", "is missing" },
         { """[ 1, 2 ]""", "", "must be an object { ... } (found a list)" },
     };
 
@@ -117,7 +117,7 @@ public sealed class StageContentReaderTests : IDisposable
         var content = StageContentReader.Read(Path.Combine(_folder.Path, "nowhere"));
 
         Assert.Empty(content.Stages);
-        Assert.Equal(["segments", "stages"], content.Problems.Select(problem => problem.File));
+        Assert.Equal(["segments", "stages", "bonus"], content.Problems.Select(problem => problem.File));
         Assert.All(content.Problems, problem => Assert.StartsWith("the folder is missing", problem.Message));
     }
 }
