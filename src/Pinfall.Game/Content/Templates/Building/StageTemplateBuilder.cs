@@ -31,7 +31,7 @@ public sealed class StageTemplateBuilder
 
         tessaron._Ground = stage.Ground switch
         {
-            TruckGround truck => TruckBuilder.Add(root.Transform, truck),
+            TruckGround truck => TruckBuilder.Add(root.Transform, truck, -ConnectorTemplate.Bottom.Y - tessaron._groundOffset.Y),
             BagGround bag => AddBag(tessaron, bag),
             _ => throw new ArgumentException($"No builder knows the ground {stage.Ground.GetType().Name}.", nameof(stage)),
         };

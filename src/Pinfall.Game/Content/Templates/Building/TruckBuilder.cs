@@ -33,7 +33,11 @@ internal static class TruckBuilder
     /// <summary>The bed's colour while it holds enough.</summary>
     public static readonly Color FullColor = Color.FromHex("#3DDC84");
 
-    public static Transform Add(Transform stageRoot, TruckGround ground)
+    /// <summary>How far below the last connector's pin the counting stops, so balls resting on the pin are not in the bed.</summary>
+    private const float BelowConnector = 0.4f;
+
+    /// <summary>Adds the truck; <paramref name="lastConnectorTop"/> is how far the last connector's pin lies above the bed's floor.</summary>
+    public static Transform Add(Transform stageRoot, TruckGround ground, float lastConnectorTop)
     {
         var root = new GameObject("Truck", stageRoot);
         var body = new GameObject("Body", root.Transform);
@@ -47,11 +51,12 @@ internal static class TruckBuilder
         WallBuilder.Add(body.Transform, "WallLeft", new Vector2(-wallX, floorY), new Vector2(-wallX, ground.WallHeight), Thickness, Paint);
         WallBuilder.Add(body.Transform, "WallRight", new Vector2(wallX, floorY), new Vector2(wallX, ground.WallHeight), Thickness, Paint);
 
+        var countedHeight = MathF.Min(ground.WallHeight, lastConnectorTop - BelowConnector);
         var inside = new GameObject("Inside", body.Transform);
-        inside.Transform.LocalPosition = new Vector3(0f, ground.WallHeight / 2f, 0f);
+        inside.Transform.LocalPosition = new Vector3(0f, countedHeight / 2f, 0f);
         var trigger = inside.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Size = new Vector3(ground.Width, ground.WallHeight, StageLook.Depth);
+        trigger.Size = new Vector3(ground.Width, countedHeight, StageLook.Depth);
 
         var panel = Box(body.Transform, "BedPanel", new Vector3(0f, ground.WallHeight / 2f, StageLook.Depth / 2f + 0.02f),
             new Vector3(ground.Width, ground.WallHeight, 0.04f), Bed);
