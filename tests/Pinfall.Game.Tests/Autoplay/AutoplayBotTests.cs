@@ -39,7 +39,7 @@ public sealed class AutoplayBotTests(ITestOutputHelper testOutput) : IDisposable
         testOutput.WriteLine(output.ToString());
         var lines = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
         // Level 5 is the first bonus level, and moves the list position on by one.
-        Assert.Equal(["01-first-pin", "02-two-pins", "03-angled-pin", "04-two-segments", "StandInBonusStage", "07-long-way-down"],
+        Assert.Equal(["01-first-gate", "02-three-times", "03-angled-pin", "04-mystery-gate", "01-jackpot", "07-five-times"],
             lines.Select(line => line.Split(" | ")[1]));
         Assert.All(lines, line => Assert.EndsWith("| 0 lost", line));
         Assert.Equal(6, ClearedLevel.Value);

@@ -17,7 +17,8 @@ public sealed class BallDeleteZone : Component
 
     private void OnBallPassed(Ball ball)
     {
-        if (CommandHandleOwner._Singleton is { } owner)
+        var owner = CommandHandleOwner._Singleton;
+        if (owner.IsAlive())
         {
             owner.SendCommand(new CommandDeleteBall(ball));
             return;

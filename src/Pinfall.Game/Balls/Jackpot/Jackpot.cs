@@ -145,8 +145,8 @@ public sealed class Jackpot : Component
 
     private IReadOnlyList<Material> ShowerMaterials()
     {
-        var materials = BonusStageManager._Singleton?._BallMaterials;
-        if (materials is { Count: > 0 }) return materials;
+        var manager = BonusStageManager._Singleton;
+        if (manager.IsAlive() && manager._BallMaterials.Count > 0) return manager._BallMaterials;
         if (!_warnedAboutMaterials)
         {
             _warnedAboutMaterials = true;
