@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pinfall.Game.Balls;
 using Pinfall.Game.Content.Templates;
 
 namespace Pinfall.Game.Tests.Content;
@@ -45,6 +46,16 @@ public sealed class StageContentReaderTests : IDisposable
         { "wall too thin to hold balls", """{ "bottom": [0, -6], "spawn": [0, -1], "elements": [ { "kind": "wall", "from": [0, 0], "to": [0, -3], "thickness": 0.1 } ] }""",
             "segments/funnel.json", "elements[0].thickness", "must be from 0.2 to 1 (found 0.1)" },
         { "broken JSON", "{ \"bottom\": [0, -6],\n  \"elements\": [ }", "segments/funnel.json", "line 2, column", "is not valid JSON" },
+        { "clone gate without a rate", """{ "bottom": [0, -6], "spawn": [0, -1], "elements": [ { "kind": "clone", "position": [0, -3] } ] }""",
+            "segments/funnel.json", "elements[0].rate", "is missing" },
+        { "clone gate of rate 0", """{ "bottom": [0, -6], "spawn": [0, -1], "elements": [ { "kind": "clone", "position": [0, -3], "rate": 0 } ] }""",
+            "segments/funnel.json", "elements[0].rate", "must be a whole number from 1 to 100 (found 0)" },
+        { "delete gate counting a fraction", """{ "bottom": [0, -6], "spawn": [0, -1], "elements": [ { "kind": "delete", "position": [0, -3], "count": 2.5 } ] }""",
+            "segments/funnel.json", "elements[0].count", "must be a whole number from 1 to 10000 (found 2.5)" },
+        { "delete gate given a rate", """{ "bottom": [0, -6], "spawn": [0, -1], "elements": [ { "kind": "delete", "position": [0, -3], "rate": 2 } ] }""",
+            "segments/funnel.json", "elements[0].rate", "is not a known key here" },
+        { "hidden that is not true or false", """{ "bottom": [0, -6], "spawn": [0, -1], "elements": [ { "kind": "clone", "position": [0, -3], "rate": 2, "hidden": "yes" } ] }""",
+            "segments/funnel.json", "elements[0].hidden", "must be true or false (found the text \"yes\")" },
     };
 
     [Theory]
@@ -83,6 +94,19 @@ public sealed class StageContentReaderTests : IDisposable
         { """{ "_spawnCnt": 10, "_stageParts": [], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""", "_stageParts", "must list at least one segment" },
         { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2 } ], "ground": { "kind": "truck", "width": 4 } }""", "ground.wallHeight", "is missing" },
         { """[ 1, 2 ]""", "", "must be an object { ... } (found a list)" },
+        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2 } ], "ground": { "width": 4, "wallHeight": 1 } }""", "ground.kind", "is missing" },
+        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2 } ], "ground": { "kind": "tray", "width": 4, "wallHeight": 1 } }""",
+            "ground.kind", "\"tray\" is not a known ground kind (known: truck, bag)" },
+        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2 } ], "ground": { "kind": "bag", "count": 0 } }""",
+            "ground.count", "must be a whole number from 1 to 10000 (found 0)" },
+        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2 } ], "ground": { "kind": "bag", "count": 5, "position": [2, -1.5] } }""",
+            "ground.position", "must lie within 1 of the middle and 1 to 3 below the last connector (x from -1 to 1, y from -3 to -1)" },
+        { """{ "_spawnCnt": 3, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 4 } ], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
+            "_stageParts[0]._LimitCount", "wants 4 balls, but at most 3 can reach it (3 spawned, every ball through every clone gate above it, the connectors above taking theirs)" },
+        { """{ "_spawnCnt": 4, "_stageParts": [ { "_Template": "doubling", "_LimitCount": 0 }, { "_Template": "doubling", "_LimitCount": 15 } ], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
+            "_stageParts[1]._LimitCount", "wants 15 balls, but at most 14 can reach it (4 spawned, every ball through every clone gate above it, the connectors above taking theirs)" },
+        { """{ "_spawnCnt": 280, "_stageParts": [ { "_Template": "walled", "_LimitCount": 2 } ], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
+            "_spawnCnt", "280 balls in a row from the spawn point [-0.6, -0.5] of segment \"walled\" reach x = 2.228, into its elements[1] (a wall); pour fewer balls or move the spawn point" },
     };
 
     [Theory]
@@ -91,6 +115,8 @@ public sealed class StageContentReaderTests : IDisposable
     {
         _folder.WithSegment("funnel", ContentFolder.Segment)
             .WithSegment("no-spawn", """{ "bottom": [0, -6], "elements": [] }""")
+            .WithSegment("doubling", Doubling)
+            .WithSegment("walled", Walled)
             .WithStage("a-faulty", stage)
             .WithStage("b-sound", ContentFolder.Stage);
 
@@ -98,6 +124,49 @@ public sealed class StageContentReaderTests : IDisposable
 
         Assert.Equal(new ContentProblem("stages/a-faulty.json", field, message), Assert.Single(content.Problems));
         Assert.Equal("b-sound", Assert.Single(content.Stages).Name);
+    }
+
+    private const string Doubling = """{ "bottom": [0, -6], "spawn": [0, -1], "elements": [ { "kind": "clone", "position": [0, -3], "rate": 2 } ] }""";
+
+    // Inner faces of the walls at ±2.15, like the shipped segments.
+    private const string Walled = """
+        { "bottom": [0, -6], "spawn": [-0.6, -0.5], "elements": [
+            { "kind": "wall", "from": [-2.35, 2.5], "to": [-2.35, -6], "thickness": 0.4 },
+            { "kind": "wall", "from": [2.35, 2.5], "to": [2.35, -6], "thickness": 0.4 } ] }
+        """;
+
+    [Theory]
+    [InlineData("walled", 270, 2, true)]
+    [InlineData("walled", 276, 2, false)]
+    [InlineData("doubling", 3, 6, true)]
+    [InlineData("doubling", 3, 7, false)]
+    public void A_stage_is_taken_when_its_spawn_row_clears_the_walls_and_its_balls_can_cover_its_connector(string segment, float balls, int limit, bool taken)
+    {
+        _folder.WithSegment("doubling", Doubling).WithSegment("walled", Walled)
+            .WithStage("stage", $$"""{ "_spawnCnt": {{balls}}, "_stageParts": [ { "_Template": "{{segment}}", "_LimitCount": {{limit}} } ], "ground": { "kind": "truck", "width": 4.3, "wallHeight": 2 } }""");
+
+        var content = StageContentReader.Read(_folder.Path);
+
+        Assert.Equal(taken, content.Stages.Count == 1);
+    }
+
+    [Fact]
+    public void Gates_and_a_bag_are_read_with_their_defaults()
+    {
+        _folder.WithSegment("gates", """
+            { "bottom": [0, -6], "spawn": [0, -1], "elements": [
+                { "kind": "clone", "position": [0.5, -3], "rate": 3, "hidden": true },
+                { "kind": "delete", "position": [-1, -4], "width": 1.2, "count": 7 } ] }
+            """)
+            .WithBonus("bag", """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "gates", "_LimitCount": 5 } ], "ground": { "kind": "bag", "count": 40 } }""");
+
+        var content = StageContentReader.Read(_folder.Path);
+
+        var bonus = Assert.Single(content.BonusStages);
+        Assert.Equal(new BagGround(40, new Vector2(0f, -1.5f)), bonus.Ground);
+        Assert.Equal<SegmentElement>(
+            [new GateElement(CloneGate.GateType.Clone, new Vector2(0.5f, -3f), 1.6f, 3, true), new GateElement(CloneGate.GateType.Delete, new Vector2(-1f, -4f), 1.2f, 7, false)],
+            bonus.Parts[0].Segment.Elements);
     }
 
     [Fact]
