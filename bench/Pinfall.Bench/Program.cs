@@ -9,6 +9,12 @@ if (args is ["copies"])
     return;
 }
 
+if (args is ["fountain"])
+{
+    FountainRun.Print();
+    return;
+}
+
 int[] sizes = args.Length > 0 ? args.Select(int.Parse).ToArray() : [500, 1000, 2000, 4000, 8000];
 
 Console.WriteLine($"Pile through a funnel into a container, {FrameClock.Frames} frames of 0.02 s, {Environment.ProcessorCount} cores.");

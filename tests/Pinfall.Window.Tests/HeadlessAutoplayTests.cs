@@ -7,7 +7,7 @@ public sealed class HeadlessAutoplayTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void The_bot_wins_six_levels_without_a_window_and_prints_a_line_for_each()
+    public void The_bot_wins_six_levels_bonus_level_included_without_a_window_and_prints_a_line_for_each()
     {
         var outcome = GameProcess.Run(["--headless", "--autoplay", "--levels", "6", "--data-dir", _folder], timeoutSeconds: 300);
 
@@ -15,6 +15,8 @@ public sealed class HeadlessAutoplayTests : IDisposable
         var levelLines = outcome.Output.Split('\n').Where(line => line.StartsWith("level ")).ToList();
         Assert.Equal(6, levelLines.Count);
         Assert.All(levelLines, line => Assert.Contains("| won |", line));
-        Assert.StartsWith("level 1 | 01-first-pin | won", levelLines[0]);
+        Assert.All(levelLines, line => Assert.EndsWith("| 0 lost", line.TrimEnd()));
+        Assert.StartsWith("level 1 | 01-first-gate | won", levelLines[0]);
+        Assert.StartsWith("level 5 | 01-jackpot | won", levelLines[4]);
     }
 }
