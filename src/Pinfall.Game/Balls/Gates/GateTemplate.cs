@@ -12,14 +12,17 @@ namespace Pinfall.Game.Balls;
 /// </summary>
 public static class GateTemplate
 {
-    /// <summary>How tall the panel and its trigger are: a ball at full speed cannot cross it between two contact searches.</summary>
+    /// <summary>How tall the trigger is: a ball at full speed cannot cross it between two contact searches.</summary>
     public const float Height = 0.3f;
+
+    /// <summary>How tall the panel is drawn: tall enough to hold its label.</summary>
+    public const float PanelHeight = 0.48f;
 
     public const float Depth = 0.3f;
 
     public const float BorderThickness = 0.045f;
 
-    public const float LabelFontSize = 0.5f;
+    public const float LabelFontSize = 0.42f;
 
     /// <summary>In front of the balls and the panel, so the rate reads over a pour.</summary>
     public static readonly Vector3 LabelOffset = new(0f, 0f, -0.45f);
@@ -59,13 +62,13 @@ public static class GateTemplate
     private static GameObject AddPanel(Transform gate, string name, float width, GateColours colours)
     {
         var panel = new GameObject(name, gate);
-        AddBox(panel.Transform, "Glass", Vector3.Zero, new Vector3(width, Height, Depth), colours.Glass);
-        var rim = (Height - BorderThickness) / 2f;
+        AddBox(panel.Transform, "Glass", Vector3.Zero, new Vector3(width, PanelHeight, Depth), colours.Glass);
+        var rim = (PanelHeight - BorderThickness) / 2f;
         AddBox(panel.Transform, "BorderTop", new Vector3(0f, rim, 0f), new Vector3(width, BorderThickness, Depth), colours.Border);
         AddBox(panel.Transform, "BorderBottom", new Vector3(0f, -rim, 0f), new Vector3(width, BorderThickness, Depth), colours.Border);
         var side = (width - BorderThickness) / 2f;
-        AddBox(panel.Transform, "BorderLeft", new Vector3(-side, 0f, 0f), new Vector3(BorderThickness, Height, Depth), colours.Border);
-        AddBox(panel.Transform, "BorderRight", new Vector3(side, 0f, 0f), new Vector3(BorderThickness, Height, Depth), colours.Border);
+        AddBox(panel.Transform, "BorderLeft", new Vector3(-side, 0f, 0f), new Vector3(BorderThickness, PanelHeight, Depth), colours.Border);
+        AddBox(panel.Transform, "BorderRight", new Vector3(side, 0f, 0f), new Vector3(BorderThickness, PanelHeight, Depth), colours.Border);
         return panel;
     }
 
@@ -86,7 +89,7 @@ public static class GateTemplate
         holder.Transform.LocalPosition = localPosition;
         var effect = holder.AddComponent<GateEffect>();
 
-        var flash = AddBox(holder.Transform, "Flash", Vector3.Zero, new Vector3(width, Height, Depth), colours.Flash);
+        var flash = AddBox(holder.Transform, "Flash", Vector3.Zero, new Vector3(width, PanelHeight, Depth), colours.Flash);
         effect._flash = flash.Transform;
 
         var burst = new GameObject("Sparks", holder.Transform).AddComponent<ParticleSystem>();

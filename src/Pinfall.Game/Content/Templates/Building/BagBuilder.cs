@@ -20,12 +20,13 @@ internal static class BagBuilder
     private const float FunnelWidth = 4.5f;
     private const float FunnelThickness = 0.25f;
 
-    /// <summary>Where balls leave play, far enough below the mouth that they are seen to fall into the bag.</summary>
-    private const float DeleteZoneDepth = 5.5f;
+    /// <summary>Where balls leave play: inside the sack at its smallest, so they vanish behind it.</summary>
+    private const float DeleteZoneDepth = 0.55f;
 
     private static readonly Vector3 DefaultBagScale = new(1.3f, 1.5f, 1f);
 
     private static readonly Material Sack = new("BagSack", Color.FromHex("#C98A3D")) { Smoothness = 0.35f };
+    private static readonly Material Sheen = new("BagSheen", Color.FromHex("#E8B873")) { Smoothness = 0.5f };
     private static readonly Material Mouth = new("BagMouth", Color.FromHex("#4A2C12")) { Smoothness = 0.2f };
     private static readonly Material Tie = new("BagTie", Color.FromHex("#FFD23F")) { Metallic = 0.7f, Smoothness = 0.8f };
 
@@ -67,7 +68,7 @@ internal static class BagBuilder
         zone.Transform.LocalPosition = new Vector3(0f, -DeleteZoneDepth, 0f);
         var zoneTrigger = zone.AddComponent<BoxCollider>();
         zoneTrigger.IsTrigger = true;
-        zoneTrigger.Size = new Vector3(2f * WallX + 2f, 1f, 1f);
+        zoneTrigger.Size = new Vector3(2f * WallX + 2f, 0.4f, 1f);
         zone.AddComponent<BallDeleteZone>()._collider = zone.AddComponent<CloneGateCollider>();
         return root;
     }
@@ -78,10 +79,17 @@ internal static class BagBuilder
         var bag = new GameObject("Sack", root);
         bag.Transform.LocalPosition = localPosition;
         bag.Transform.LocalScale = DefaultBagScale;
-        var body = Box(bag.Transform, "Body", new Vector3(0f, -0.5f, 0f), new Vector3(1f, 0.8f, 1f), Sack);
-        body.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
-        body.GetComponent<MeshRenderer>()!.Shape = MeshShape.Cylinder;
+        Disc(bag.Transform, "Body", new Vector3(0f, -0.5f, 0f), new Vector3(1f, 0.8f, 1f), Sack);
+        // A soft light on the upper left makes the sack look round.
+        Disc(bag.Transform, "Sheen", new Vector3(-0.2f, -0.3f, -0.41f), new Vector3(0.35f, 0.02f, 0.3f), Sheen);
         return bag;
+    }
+
+    private static void Disc(Transform parent, string name, Vector3 localPosition, Vector3 size, Material material)
+    {
+        var disc = Box(parent, name, localPosition, size, material);
+        disc.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
+        disc.GetComponent<MeshRenderer>()!.Shape = MeshShape.Cylinder;
     }
 
     private static TextLabel AddLabel(Transform root, string name, Vector3 localPosition, float fontSize, float scale, Color color)
