@@ -2,6 +2,7 @@ using System.Numerics;
 using Pinfall.Engine.Core;
 using Pinfall.Engine.Physics;
 using Pinfall.Engine.Rendering;
+using Pinfall.Game.Content.Templates;
 
 namespace Pinfall.Game.Balls;
 
@@ -62,13 +63,13 @@ public static class GateTemplate
     private static GameObject AddPanel(Transform gate, string name, float width, GateColours colours)
     {
         var panel = new GameObject(name, gate);
-        AddBox(panel.Transform, "Glass", Vector3.Zero, new Vector3(width, PanelHeight, Depth), colours.Glass);
+        MeshPieces.Box(panel.Transform, "Glass", Vector3.Zero, new Vector3(width, PanelHeight, Depth), colours.Glass);
         var rim = (PanelHeight - BorderThickness) / 2f;
-        AddBox(panel.Transform, "BorderTop", new Vector3(0f, rim, 0f), new Vector3(width, BorderThickness, Depth), colours.Border);
-        AddBox(panel.Transform, "BorderBottom", new Vector3(0f, -rim, 0f), new Vector3(width, BorderThickness, Depth), colours.Border);
+        MeshPieces.Box(panel.Transform, "BorderTop", new Vector3(0f, rim, 0f), new Vector3(width, BorderThickness, Depth), colours.Border);
+        MeshPieces.Box(panel.Transform, "BorderBottom", new Vector3(0f, -rim, 0f), new Vector3(width, BorderThickness, Depth), colours.Border);
         var side = (width - BorderThickness) / 2f;
-        AddBox(panel.Transform, "BorderLeft", new Vector3(-side, 0f, 0f), new Vector3(BorderThickness, PanelHeight, Depth), colours.Border);
-        AddBox(panel.Transform, "BorderRight", new Vector3(side, 0f, 0f), new Vector3(BorderThickness, PanelHeight, Depth), colours.Border);
+        MeshPieces.Box(panel.Transform, "BorderLeft", new Vector3(-side, 0f, 0f), new Vector3(BorderThickness, PanelHeight, Depth), colours.Border);
+        MeshPieces.Box(panel.Transform, "BorderRight", new Vector3(side, 0f, 0f), new Vector3(BorderThickness, PanelHeight, Depth), colours.Border);
         return panel;
     }
 
@@ -89,7 +90,7 @@ public static class GateTemplate
         holder.Transform.LocalPosition = localPosition;
         var effect = holder.AddComponent<GateEffect>();
 
-        var flash = AddBox(holder.Transform, "Flash", Vector3.Zero, new Vector3(width, PanelHeight, Depth), colours.Flash);
+        var flash = MeshPieces.Box(holder.Transform, "Flash", Vector3.Zero, new Vector3(width, PanelHeight, Depth), colours.Flash);
         effect._flash = flash.Transform;
 
         var burst = new GameObject("Sparks", holder.Transform).AddComponent<ParticleSystem>();
@@ -105,15 +106,6 @@ public static class GateTemplate
         burst.EndSizeFactor = 0.2f;
         effect._burst = burst;
         return effect;
-    }
-
-    private static GameObject AddBox(Transform parent, string name, Vector3 localPosition, Vector3 size, Material material)
-    {
-        var box = new GameObject(name, parent);
-        box.Transform.LocalPosition = localPosition;
-        box.Transform.LocalScale = size;
-        box.AddComponent<MeshRenderer>().SharedMaterial = material;
-        return box;
     }
 
     /// <summary>A gate kind's materials: its see-through panel, the bright rim, the flash and the colour it gives balls.</summary>

@@ -51,8 +51,8 @@ internal static class BagBuilder
         jackpot._Collider = mouth.AddComponent<CloneGateCollider>();
 
         jackpot._bag = AddSack(root, new Vector3(x, -0.15f, 0f));
-        Box(root, "Opening", new Vector3(x, -0.12f, -0.42f), new Vector3(MouthWidth * 0.9f, 0.12f, 0.05f), Mouth);
-        Box(root, "Tie", new Vector3(x, -0.3f, -0.46f), new Vector3(MouthWidth * 0.8f, 0.1f, 0.05f), Tie);
+        MeshPieces.Box(root, "Opening", new Vector3(x, -0.12f, -0.42f), new Vector3(MouthWidth * 0.9f, 0.12f, 0.05f), Mouth);
+        MeshPieces.Box(root, "Tie", new Vector3(x, -0.3f, -0.46f), new Vector3(MouthWidth * 0.8f, 0.1f, 0.05f), Tie);
 
         var spawn = new GameObject("FountainSpawn", root);
         spawn.Transform.LocalPosition = new Vector3(x, 0.1f, 0f);
@@ -79,17 +79,10 @@ internal static class BagBuilder
         var bag = new GameObject("Sack", root);
         bag.Transform.LocalPosition = localPosition;
         bag.Transform.LocalScale = DefaultBagScale;
-        Disc(bag.Transform, "Body", new Vector3(0f, -0.5f, 0f), new Vector3(1f, 0.8f, 1f), Sack);
+        MeshPieces.Disc(bag.Transform, "Body", new Vector3(0f, -0.5f, 0f), new Vector3(1f, 0.8f, 1f), Sack);
         // A soft light on the upper left makes the sack look round.
-        Disc(bag.Transform, "Sheen", new Vector3(-0.2f, -0.3f, -0.41f), new Vector3(0.35f, 0.02f, 0.3f), Sheen);
+        MeshPieces.Disc(bag.Transform, "Sheen", new Vector3(-0.2f, -0.3f, -0.41f), new Vector3(0.35f, 0.02f, 0.3f), Sheen);
         return bag;
-    }
-
-    private static void Disc(Transform parent, string name, Vector3 localPosition, Vector3 size, Material material)
-    {
-        var disc = Box(parent, name, localPosition, size, material);
-        disc.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
-        disc.GetComponent<MeshRenderer>()!.Shape = MeshShape.Cylinder;
     }
 
     private static TextLabel AddLabel(Transform root, string name, Vector3 localPosition, float fontSize, float scale, Color color)
@@ -124,14 +117,5 @@ internal static class BagBuilder
         sparkles.EmitRadius = 0.4f;
         sparkles.EndSizeFactor = 0.3f;
         return holder;
-    }
-
-    private static GameObject Box(Transform parent, string name, Vector3 localPosition, Vector3 size, Material material)
-    {
-        var box = new GameObject(name, parent);
-        box.Transform.LocalPosition = localPosition;
-        box.Transform.LocalScale = size;
-        box.AddComponent<MeshRenderer>().SharedMaterial = material;
-        return box;
     }
 }

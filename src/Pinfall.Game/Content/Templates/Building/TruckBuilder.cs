@@ -58,7 +58,7 @@ internal static class TruckBuilder
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(ground.Width, countedHeight, StageLook.Depth);
 
-        var panel = Box(body.Transform, "BedPanel", new Vector3(0f, ground.WallHeight / 2f, StageLook.Depth / 2f + 0.02f),
+        var panel = MeshPieces.Box(body.Transform, "BedPanel", new Vector3(0f, ground.WallHeight / 2f, StageLook.Depth / 2f + 0.02f),
             new Vector3(ground.Width, ground.WallHeight, 0.04f), Bed);
         AddUnderside(body.Transform, wallX + Thickness / 2f);
 
@@ -86,29 +86,18 @@ internal static class TruckBuilder
     private static void AddUnderside(Transform body, float halfLength)
     {
         var top = -Thickness;
-        Box(body, "Chassis", new Vector3(-0.4f, top - 0.15f, 0f), new Vector3(2f * halfLength - 0.8f, 0.3f, 0.5f), Tyre);
+        MeshPieces.Box(body, "Chassis", new Vector3(-0.4f, top - 0.15f, 0f), new Vector3(2f * halfLength - 0.8f, 0.3f, 0.5f), Tyre);
         var cabLeft = halfLength - 1.45f;
-        Box(body, "Cab", new Vector3(cabLeft + 0.7f, top - 0.55f, -0.05f), new Vector3(1.4f, 1.1f, 0.7f), Paint);
-        Box(body, "Window", new Vector3(cabLeft + 0.95f, top - 0.42f, -0.42f), new Vector3(0.7f, 0.5f, 0.04f), Glass);
-        Box(body, "Bumper", new Vector3(halfLength - 0.05f, top - 1.05f, -0.05f), new Vector3(0.3f, 0.18f, 0.8f), Chrome);
-        Box(body, "Lamp", new Vector3(halfLength - 0.12f, top - 0.8f, -0.42f), new Vector3(0.16f, 0.16f, 0.04f), Lamp);
+        MeshPieces.Box(body, "Cab", new Vector3(cabLeft + 0.7f, top - 0.55f, -0.05f), new Vector3(1.4f, 1.1f, 0.7f), Paint);
+        MeshPieces.Box(body, "Window", new Vector3(cabLeft + 0.95f, top - 0.42f, -0.42f), new Vector3(0.7f, 0.5f, 0.04f), Glass);
+        MeshPieces.Box(body, "Bumper", new Vector3(halfLength - 0.05f, top - 1.05f, -0.05f), new Vector3(0.3f, 0.18f, 0.8f), Chrome);
+        MeshPieces.Box(body, "Lamp", new Vector3(halfLength - 0.12f, top - 0.8f, -0.42f), new Vector3(0.16f, 0.16f, 0.04f), Lamp);
         foreach (var x in new[] { -halfLength + 0.75f, -halfLength + 1.7f, halfLength - 0.75f })
         {
-            var wheel = Box(body, "Wheel", new Vector3(x, top - 0.5f - WheelRadius + 0.25f, -0.42f),
+            var wheel = MeshPieces.Disc(body, "Wheel", new Vector3(x, top - 0.5f - WheelRadius + 0.25f, -0.42f),
                 new Vector3(2f * WheelRadius, 0.2f, 2f * WheelRadius), Tyre);
-            wheel.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
-            wheel.GetComponent<MeshRenderer>()!.Shape = MeshShape.Cylinder;
-            var hub = Box(wheel.Transform, "Hub", new Vector3(0f, -0.6f, 0f), new Vector3(0.45f, 0.2f, 0.45f), Hub);
+            var hub = MeshPieces.Box(wheel.Transform, "Hub", new Vector3(0f, -0.6f, 0f), new Vector3(0.45f, 0.2f, 0.45f), Hub);
             hub.GetComponent<MeshRenderer>()!.Shape = MeshShape.Cylinder;
         }
-    }
-
-    private static GameObject Box(Transform parent, string name, Vector3 localPosition, Vector3 size, Material material)
-    {
-        var box = new GameObject(name, parent);
-        box.Transform.LocalPosition = localPosition;
-        box.Transform.LocalScale = size;
-        box.AddComponent<MeshRenderer>().SharedMaterial = material;
-        return box;
     }
 }
