@@ -3,6 +3,18 @@ using Pinfall.Bench;
 
 // Physics cost of a ball pile at the sizes the game can reach: the solver alone against the engine's whole headless
 // frame, each over the same 8 simulated seconds of pouring and piling.
+if (args is ["copies"])
+{
+    CopiesAtOnePointRun.Print();
+    return;
+}
+
+if (args is ["fountain"])
+{
+    FountainRun.Print();
+    return;
+}
+
 int[] sizes = args.Length > 0 ? args.Select(int.Parse).ToArray() : [500, 1000, 2000, 4000, 8000];
 
 Console.WriteLine($"Pile through a funnel into a container, {FrameClock.Frames} frames of 0.02 s, {Environment.ProcessorCount} cores.");

@@ -11,9 +11,9 @@ using Pinfall.Game.Scenes;
 // Plays the game's level 2 (level 1 counts as won) to its win and presses "next", and dies by SIGKILL just before
 // the save write number given on the command line, counting only the writes made while the win screen is up: the
 // writes of the "next" step. With a number past the step's writes it ends normally with exit code 0.
-if (args.Length != 2 || !int.TryParse(args[1], out var killAtWrite))
+if (args.Length != 3 || !int.TryParse(args[2], out var killAtWrite))
 {
-    Console.Error.WriteLine("usage: Pinfall.CrashingStep DATA_FOLDER KILL_AT_WRITE");
+    Console.Error.WriteLine("usage: Pinfall.CrashingStep DATA_FOLDER CONTENT_FOLDER KILL_AT_WRITE");
     return 2;
 }
 
@@ -24,8 +24,8 @@ using var world = new GameWorld(saveStore: store);
 
 ClearedLevel.Value = 1;
 TotalCoin.Value = 50;
-// No stage files: the level loop plays its stand-in stages, which win by themselves.
-StageLibrary.ContentFolder = Path.Combine(args[0], "no-content");
+// Stages that win by themselves, so the step comes within a second or two.
+StageLibrary.ContentFolder = args[1];
 PinfallScenes.Register(world, GameServices.None);
 world.Scenes.LoadScene(GameScene.Name);
 world.RunFrame(0.02f);

@@ -13,7 +13,7 @@ namespace Pinfall.Game.Autoplay;
 /// Pulls a stage's pins as a player would: it waits for the balls to gather, then taps the pins it has seen on the
 /// screen for a moment, topmost first, one at a time. A tap is a press and a release at the pin's screen point, fed
 /// through the world's pointer input, so it takes the same road as a finger: UI first, then the dragger's camera ray. Connector pins are
-/// left alone; their connectors pull them.
+/// left alone, their connectors pull them; so is a pin that would drop the balls onto a delete gate (<see cref="OpeningLookout"/>).
 /// </summary>
 internal sealed class PinPuller(FrameDriver driver, StageBase stage)
 {
@@ -28,7 +28,9 @@ internal sealed class PinPuller(FrameDriver driver, StageBase stage)
     private static readonly float[] GripOffsets = [0f, 0.5f, -0.5f];
 
     private readonly List<PinView> _pins = new();
+    private readonly List<PinView> _inPlace = new();
     private readonly HashSet<PinView> _pulled = new();
+    private readonly OpeningLookout _lookout = new(stage);
     private readonly Dictionary<PinView, double> _firstSeen = new();
     private double _nextPullAt = FirstPullDelay;
 
@@ -55,11 +57,14 @@ internal sealed class PinPuller(FrameDriver driver, StageBase stage)
     {
         _pins.Clear();
         stage.GameObject.GetComponentsInChildren(_pins);
+        _inPlace.Clear();
+        foreach (var pin in _pins)
+            if (!_pulled.Contains(pin) && pin.GameObject.GetComponentInParent<TessaronStagePartConnect>() is null) _inPlace.Add(pin);
         PinView? best = null;
         var bestPoint = Vector2.Zero;
-        foreach (var pin in _pins)
+        foreach (var pin in _inPlace)
         {
-            if (_pulled.Contains(pin) || pin.IsLocked || pin.GameObject.GetComponentInParent<TessaronStagePartConnect>() is not null) continue;
+            if (pin.IsLocked || _lookout.DropsOntoDeleteGate(pin, _inPlace)) continue;
             if (GripPoint(camera, pin) is not { } point) continue;
             if (!_firstSeen.TryGetValue(pin, out var seen)) _firstSeen[pin] = seen = elapsed;
             if (elapsed - seen < SightDelay || (best is not null && pin.Transform.Position.Y <= best.Transform.Position.Y)) continue;

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Pinfall.Engine.Core;
 using Pinfall.Engine.Loop;
+using Pinfall.Engine.Physics;
 using Pinfall.Game.Balls;
 using Pinfall.Game.Flow;
 using Pinfall.Game.Stage;
@@ -17,6 +19,8 @@ public static class StagePlaythrough
 
     /// <summary>A ball this far below the ground's floor has fallen out of the stage.</summary>
     public const float BelowGroundDepth = 1f;
+
+    private const float ContainerWallThickness = 0.4f;
 
     /// <param name="world">The running world the stage is in.</param>
     /// <param name="frameTime">Seconds each frame lasts; the same every frame, so a run can be repeated.</param>
@@ -49,13 +53,33 @@ public static class StagePlaythrough
 
     private static IReadOnlyList<Ball> BallsInPlay() => ObjectPoolsInstance._Singleton?._BallObjectPool.Rentings ?? [];
 
+    /// <summary>
+    /// Balls outside the stage's walls or below its ground, unless a container carries them (a truck drives off with
+    /// its load); balls falling through a bag on their way out of play, above its delete zone, are no loss.
+    /// </summary>
     private static int BallsLost(TessaronStage? stage)
     {
         var floor = stage?._Ground is { } ground ? ground.Position.Y - BelowGroundDepth : float.NegativeInfinity;
+        var zones = new List<BallDeleteZone>();
+        stage?.GameObject.GetComponentsInChildren(zones);
+        foreach (var zone in zones)
+            if (zone.GameObject.GetComponent<BoxCollider>() is { } box) floor = MathF.Min(floor, box.Transform.Position.Y - box.Size.Y / 2f);
+        var containers = new List<FillJudger>();
+        stage?.GameObject.GetComponentsInChildren(containers);
         return BallsInPlay().Count(ball =>
         {
             var position = ball.Transform.Position;
-            return MathF.Abs(position.X) > ContainedHalfWidth || position.Y < floor;
+            var outside = MathF.Abs(position.X) > ContainedHalfWidth || position.Y < floor;
+            return outside && !containers.Exists(container => Holds(container, position));
         });
+    }
+
+    // Inside the container's trigger, or within a wall's thickness of it.
+    private static bool Holds(FillJudger container, Vector3 position)
+    {
+        if (container._colliderEH?.GameObject.GetComponent<BoxCollider>() is not { } inside) return false;
+        var local = inside.Transform.InverseTransformPoint(position) - inside.Center;
+        var half = inside.Size / 2f + new Vector3(ContainerWallThickness);
+        return MathF.Abs(local.X) <= half.X && MathF.Abs(local.Y) <= half.Y;
     }
 }

@@ -29,6 +29,8 @@ public sealed class Ball : Component
 
     private Vector3 _scale;
 
+    private int _rentGeneration;
+
     [NonSerialized] private Rigidbody? _rigidbody;
 
     public MeshRenderer? _Renderer => _renderer;
@@ -39,6 +41,12 @@ public sealed class Ball : Component
 
     /// <summary>The full scale worked out at the last rent.</summary>
     public Vector3 _Scale => _scale;
+
+    /// <summary>
+    /// How many times this instance has been rented. The pool hands the same instance out again after a return, so
+    /// whoever keeps a ball across frames keeps it with this number (<see cref="RentedBall"/>) to tell its lives apart.
+    /// </summary>
+    public int RentGeneration => _rentGeneration;
 
     // The ball size every rent applies: the tuning value as it is now.
     private static float CurrentBallScale
@@ -53,6 +61,7 @@ public sealed class Ball : Component
     /// <summary>Readies a ball that is being rented: size, no gates passed, the given look, at rest.</summary>
     public void Init(Material? material)
     {
+        _rentGeneration++;
         _scale = Vector3.One * CurrentBallScale;
         _PassedGateIds.Clear();
         if (_renderer is not null && material is not null) _renderer.Material = material;

@@ -3,7 +3,6 @@ using Pinfall.Engine.Core;
 using Pinfall.Engine.Rendering;
 using Pinfall.Engine.Scenes;
 using Pinfall.Game.Balls;
-using Pinfall.Game.Content;
 using Pinfall.Game.Content.Templates;
 using Pinfall.Game.Economy;
 using Pinfall.Game.Flow;
@@ -50,15 +49,16 @@ public static class GameScene
         var progress = GameScreens.Progress(canvas);
         SaveNoticeBuilder.Build(canvas);
 
+        var stages = StageLibrary.Load(StageLibrary.ContentFolder);
         var bonus = Service<BonusStageManager>("BonusStageManager");
-        bonus._bonusStages = StandInStageTemplates.Bonus();
+        bonus._bonusStages = stages.Bonus;
         bonus._progress = progress;
-        bonus._BallMaterials = BallMaterials();
+        bonus._BallMaterials = FountainMaterials.Create();
 
         Service<StoreReviewManager>("StoreReviewManager")._ratingPanel = RatingPanelBuilder.Build();
 
         var sequencer = Service<GameSequencer>("GameSequencer");
-        sequencer._stages = OrdinaryStages();
+        sequencer._stages = stages.Ordinary;
         sequencer._readyScreen = ready;
         sequencer._winScreen = win;
         sequencer._loseScreen = lose;
@@ -92,22 +92,8 @@ public static class GameScene
         Service<ObjectPoolsInstance>("ObjectPoolsInstance")._ballTemplate = BallTemplate.Create("Ball", Palette.Sky);
         Service<PinDragger>("PinDragger");
         Service<ConfigInstance>("ConfigInstance")._ClearTimeOffset = ClearTimeOffset;
-    }
-
-    // The stage files shipped beside the game; the placeholder stages keep the loop playable if none of them loads.
-    private static List<StageBase> OrdinaryStages()
-    {
-        var stages = StageLibrary.Load(StageLibrary.ContentFolder);
-        return stages.Count > 0 ? stages : StandInStageTemplates.Ordinary();
+        BallCommands.Add();
     }
 
     private static T Service<T>(string name) where T : Component, new() => new GameObject(name).AddComponent<T>();
-
-    private static List<Material> BallMaterials() =>
-    [
-        new Material("BallSky", Palette.Sky) { Smoothness = 0.8f },
-        new Material("BallMint", Palette.Mint) { Smoothness = 0.8f },
-        new Material("BallGold", Palette.Gold) { Smoothness = 0.8f },
-        new Material("BallPaper", Palette.Paper) { Smoothness = 0.8f },
-    ];
 }

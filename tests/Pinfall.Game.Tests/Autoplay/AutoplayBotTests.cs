@@ -11,14 +11,9 @@ namespace Pinfall.Game.Tests.Autoplay;
 
 public sealed class AutoplayBotTests(ITestOutputHelper testOutput) : IDisposable
 {
-    private readonly string _contentFolder = StageLibrary.ContentFolder;
     private readonly PlayedGame _game = new();
 
-    public void Dispose()
-    {
-        _game.Dispose();
-        StageLibrary.ContentFolder = _contentFolder;
-    }
+    public void Dispose() => _game.Dispose();
 
     private (int ExitCode, string[] Lines) Run(int levels, AutoplayOptions options)
     {
@@ -31,8 +26,7 @@ public sealed class AutoplayBotTests(ITestOutputHelper testOutput) : IDisposable
     [Fact]
     public void It_wins_six_levels_of_the_shipped_stages_pulling_every_pin_through_the_pointer()
     {
-        // The tests hold no content folder of their own (the game scene then plays its placeholder stages), and no
-        // tuning source: the shipped tuning file's stage list is set by hand once the game scene is up.
+        // No tuning source: the shipped tuning file's stage list is set by hand once the game scene is up.
         StageLibrary.ContentFolder = ShippedContent.Folder;
         _game.Host.World.Scenes.LoadScene(GameScene.Name);
         Assert.True(_game.Host.RunUntil(() => EngineObject.FindFirstObjectByType<GameSequencer>() is not null, maxSeconds: 1));
@@ -45,7 +39,7 @@ public sealed class AutoplayBotTests(ITestOutputHelper testOutput) : IDisposable
         testOutput.WriteLine(output.ToString());
         var lines = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
         // Level 5 is the first bonus level, and moves the list position on by one.
-        Assert.Equal(["01-first-pin", "02-two-pins", "03-angled-pin", "04-two-segments", "StandInBonusStage", "07-long-way-down"],
+        Assert.Equal(["01-first-gate", "02-three-times", "03-angled-pin", "04-mystery-gate", "01-jackpot", "07-five-times"],
             lines.Select(line => line.Split(" | ")[1]));
         Assert.All(lines, line => Assert.EndsWith("| 0 lost", line));
         Assert.Equal(6, ClearedLevel.Value);
@@ -67,11 +61,11 @@ public sealed class AutoplayBotTests(ITestOutputHelper testOutput) : IDisposable
     [Fact]
     public void A_level_not_won_within_the_cap_stops_the_run_with_a_failing_exit_code()
     {
-        // The level loop's placeholder stage wins three seconds after the tap: past a one-second cap.
+        // The quick stage wins about seven seconds after it starts: past a one-second cap.
         var (exitCode, lines) = Run(3, new AutoplayOptions { LevelCapSeconds = 1 });
 
         Assert.Equal(1, exitCode);
-        Assert.StartsWith("level 1 | StandInStage0 | NOT WON | 1.0 s |", Assert.Single(lines));
+        Assert.StartsWith("level 1 | a-quick | NOT WON | 1.0 s |", Assert.Single(lines));
         Assert.Equal(0, ClearedLevel.Value);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pinfall.Game.Autoplay;
+using Pinfall.Game.Balls;
 using Pinfall.Game.Content.Templates;
 using Pinfall.Game.Flow;
 using Pinfall.Game.Stage;
@@ -15,13 +16,22 @@ public sealed class ShippedStageTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Stages))]
-    public void The_bot_wins_every_shipped_stage_without_losing_a_ball(string name)
+    public void The_bot_wins_every_shipped_stage_without_losing_a_ball_or_feeding_a_delete_gate(string name)
     {
         using var field = new StageField();
-        var (report, _) = Play(field, name, new AutoplayOptions());
+        var stage = Clone(field, name);
+        var deleteGates = Components<CloneGate>(stage).Where(gate => gate._gateType == CloneGate.GateType.Delete).ToList();
+        var counts = deleteGates.Select(gate => gate._Rate).ToList();
+
+        var report = Play(field, stage, new AutoplayOptions());
 
         Assert.True(report.Won, report.ToString());
         Assert.Equal(0, report.BallsLost);
+        Assert.Equal(counts, deleteGates.Select(gate => gate._Rate));
+        if (stage.GameObject.GetComponentInChildren<FillJudger>() is { } truck)
+            Assert.NotEqual(FillJudger.FillState.NotFill, truck.State);
+        if (stage.GameObject.GetComponentInChildren<Jackpot>() is { } bag)
+            Assert.True(bag.IsFull, bag._CountText!.Text);
     }
 
     [Theory]
@@ -29,22 +39,35 @@ public sealed class ShippedStageTests(ITestOutputHelper output)
     public void No_ball_reaches_a_connector_of_a_shipped_stage_while_its_pins_stay_in(string name)
     {
         using var field = new StageField();
-        var (report, stage) = Play(field, name, new AutoplayOptions { PullPins = false, LevelCapSeconds = 30 });
+        var stage = Clone(field, name);
+        var report = Play(field, stage, new AutoplayOptions { PullPins = false, LevelCapSeconds = 30 });
 
         Assert.False(report.Won, report.ToString());
         Assert.Equal(0, report.BallsLost);
-        var connects = new List<TessaronStagePartConnect>();
-        stage.GameObject.GetComponentsInChildren(connects);
         var limits = ((TessaronStage)stage)._stageParts.Select(part => part._LimitCount.ToString(CultureInfo.InvariantCulture));
-        Assert.Equal(limits, connects.Select(connect => connect._numberTxt!.Text));
+        Assert.Equal(limits, Components<TessaronStagePartConnect>(stage).Select(connect => connect._numberTxt!.Text));
     }
 
-    private (LevelReport Report, StageBase Stage) Play(StageField field, string name, AutoplayOptions options)
+    /// <summary>The stage named "stages/…" or "bonus/…", set up as the level loop does.</summary>
+    private static StageBase Clone(StageField field, string name)
     {
-        var template = StageLibrary.Load(ShippedContent.Folder).Single(stage => stage.Name == name);
-        var stage = field.Clone(template);
+        var templates = StageLibrary.Load(ShippedContent.Folder);
+        var slash = name.IndexOf('/');
+        var list = name[..slash] == StageContentReader.BonusFolder ? templates.Bonus : templates.Ordinary;
+        return field.Clone(list.Single(stage => stage.Name == name[(slash + 1)..]));
+    }
+
+    private LevelReport Play(StageField field, StageBase stage, AutoplayOptions options)
+    {
         var report = StagePlaythrough.Play(field.Field.Host.World, field.Field.Host.FrameTime, stage, options);
         output.WriteLine(report.ToString());
-        return (report, stage);
+        return report;
+    }
+
+    private static List<T> Components<T>(StageBase stage) where T : class
+    {
+        var found = new List<T>();
+        stage.GameObject.GetComponentsInChildren(found, includeInactive: true);
+        return found;
     }
 }

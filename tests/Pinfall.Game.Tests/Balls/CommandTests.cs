@@ -74,7 +74,7 @@ public sealed class CommandTests : IDisposable
     }
 
     [Fact]
-    public void The_delete_ball_handler_accepts_ball_deletions_quietly_and_logs_any_other_command_as_a_mismatch()
+    public void The_delete_ball_handler_hands_a_ball_back_once_at_the_end_of_the_frame_and_logs_any_other_command_as_a_mismatch()
     {
         var handler = Handler<DeleteBallCommandHandler>("Deleter");
         var ball = _field.Pool.Rent();
@@ -82,13 +82,30 @@ public sealed class CommandTests : IDisposable
 
         handler.Execute(new CommandDeleteBall(ball));
         handler.Execute(new NamedDeleteBall(ball));
-        Assert.Equal(before, InfoLines.Count());
         Assert.True(ball.GameObject.ActiveSelf);
+        _field.Host.Step();
+        Assert.False(ball.GameObject.ActiveSelf);
+        Assert.Equal(1, _field.Pool.Count);
+        Assert.Equal(before, InfoLines.Count());
 
         handler.Execute(new OtherCommand());
         handler.Execute(null);
         Assert.Equal(
             ["command mismatch: OtherCommand, Deleter (DeleteBallCommandHandler)", "command mismatch: , Deleter (DeleteBallCommandHandler)"],
             InfoLines.Skip(before));
+    }
+
+    [Fact]
+    public void A_ball_asked_for_that_came_back_as_another_ball_before_the_end_of_the_frame_stays_in_play()
+    {
+        var handler = Handler<DeleteBallCommandHandler>("Deleter");
+        var ball = _field.Pool.Rent();
+        handler.Execute(new CommandDeleteBall(ball));
+        _field.Pool.Return(ball);
+        Assert.Same(ball, _field.Pool.Rent());
+
+        _field.Host.Step();
+
+        Assert.True(ball.GameObject.ActiveSelf);
     }
 }

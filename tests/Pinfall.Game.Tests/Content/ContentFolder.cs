@@ -9,6 +9,7 @@ public sealed class ContentFolder : IDisposable
     {
         Directory.CreateDirectory(System.IO.Path.Combine(Path, "segments"));
         Directory.CreateDirectory(System.IO.Path.Combine(Path, "stages"));
+        Directory.CreateDirectory(System.IO.Path.Combine(Path, "bonus"));
     }
 
     public const string Segment = """
@@ -28,13 +29,23 @@ public sealed class ContentFolder : IDisposable
           // Authors may comment their files.
           "_spawnCnt": 10.5,
           "_stageParts": [ { "_Template": "funnel", "_LimitCount": 4 } ],
-          "ground": { "width": 4.5, "wallHeight": 1.8 },
+          "ground": { "kind": "truck", "width": 4.5, "wallHeight": 1.8 },
+        }
+        """;
+
+    public const string BonusStage = """
+        {
+          "_spawnCnt": 10,
+          "_stageParts": [ { "_Template": "funnel", "_LimitCount": 4 } ],
+          "ground": { "kind": "bag", "count": 5 }
         }
         """;
 
     public ContentFolder WithSegment(string name, string json) => Write("segments", name, json);
 
     public ContentFolder WithStage(string name, string json) => Write("stages", name, json);
+
+    public ContentFolder WithBonus(string name, string json) => Write("bonus", name, json);
 
     private ContentFolder Write(string folder, string name, string json)
     {

@@ -5,8 +5,12 @@ internal static class ShippedContent
 {
     public static string Folder { get; } = Find();
 
+    /// <summary>The ordinary stages (stages/) and the bonus stages (bonus/), as "folder/name".</summary>
     public static IEnumerable<string> StageNames =>
-        Directory.GetFiles(Path.Combine(Folder, "stages"), "*.json").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal)!;
+        new[] { "stages", "bonus" }.SelectMany(folder =>
+            Directory.GetFiles(Path.Combine(Folder, folder), "*.json")
+                .Select(file => folder + "/" + Path.GetFileNameWithoutExtension(file))
+                .Order(StringComparer.Ordinal));
 
     private static string Find()
     {

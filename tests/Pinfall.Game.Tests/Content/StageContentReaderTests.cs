@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pinfall.Game.Balls;
 using Pinfall.Game.Content.Templates;
 
 namespace Pinfall.Game.Tests.Content;
@@ -20,7 +21,7 @@ public sealed class StageContentReaderTests : IDisposable
         var stage = Assert.Single(content.Stages);
         Assert.Equal("first", stage.Name);
         Assert.Equal(10.5f, stage.SpawnCount);
-        Assert.Equal(new GroundDefinition(4.5f, 1.8f), stage.Ground);
+        Assert.Equal(new TruckGround(4.5f, 1.8f), stage.Ground);
         var part = Assert.Single(stage.Parts);
         Assert.Equal(4, part.LimitCount);
         Assert.Equal(new Vector2(0f, -6.5f), part.Segment.Bottom);
@@ -53,8 +54,20 @@ public sealed class StageContentReaderTests : IDisposable
             "segments/funnel.json", "elements[0]", "the segment holds x -2.55 to 2.55, y -6.7 to 2.7" },
         { "wall into the next segment", """{ "bottom": [0, -6.5], "spawn": [0, -1], "elements": [ { "kind": "wall", "from": [0, -5], "to": [0, -7.5] } ] }""",
             "segments/funnel.json", "elements[0]", "reaches outside the walls" },
+        { "gate wider than the walls", """{ "bottom": [0, -6.5], "spawn": [0, -1], "elements": [ { "kind": "clone", "position": [1.5, -3], "rate": 2, "width": 2.4 } ] }""",
+            "segments/funnel.json", "elements[0]", "reaches outside the walls (x 0.3 to 2.7, " },
         { "65 elements", "{ \"bottom\": [0, -6.5], \"spawn\": [0, -1], \"elements\": [" + string.Join(",", Enumerable.Repeat("""{ "kind": "pin", "position": [0, -3] }""", 65)) + "] }",
             "segments/funnel.json", "elements", "must list at most 64 entries (found 65)" },
+        { "clone gate without a rate", """{ "bottom": [0, -6], "spawn": [0, -1], "elements": [ { "kind": "clone", "position": [0, -3] } ] }""",
+            "segments/funnel.json", "elements[0].rate", "is missing" },
+        { "clone gate of rate 0", """{ "bottom": [0, -6], "spawn": [0, -1], "elements": [ { "kind": "clone", "position": [0, -3], "rate": 0 } ] }""",
+            "segments/funnel.json", "elements[0].rate", "must be a whole number from 1 to 100 (found 0)" },
+        { "delete gate counting a fraction", """{ "bottom": [0, -6], "spawn": [0, -1], "elements": [ { "kind": "delete", "position": [0, -3], "count": 2.5 } ] }""",
+            "segments/funnel.json", "elements[0].count", "must be a whole number from 1 to 10000 (found 2.5)" },
+        { "delete gate given a rate", """{ "bottom": [0, -6], "spawn": [0, -1], "elements": [ { "kind": "delete", "position": [0, -3], "rate": 2 } ] }""",
+            "segments/funnel.json", "elements[0].rate", "is not a known key here" },
+        { "hidden that is not true or false", """{ "bottom": [0, -6], "spawn": [0, -1], "elements": [ { "kind": "clone", "position": [0, -3], "rate": 2, "hidden": "yes" } ] }""",
+            "segments/funnel.json", "elements[0].hidden", "must be true or false (found the text \"yes\")" },
     };
 
     [Fact]
@@ -63,7 +76,7 @@ public sealed class StageContentReaderTests : IDisposable
         // Bounds are single-precision numbers: 0.2 written in a file is the bound itself, not a hair below it.
         _folder.WithSegment("edge", """
             {
-              "bottom": [0, -6.5], "spawn": [0, -1],
+              "bottom": [0, -6.5], "spawn": [0, -0.3],
               "elements": [
                 { "kind": "wall", "from": [-2.35, 2.5], "to": [-2.35, -6.5], "thickness": 0.4 },
                 { "kind": "wall", "from": [2.45, 2.6], "to": [2.45, -6.6], "thickness": 0.2 },
@@ -72,15 +85,15 @@ public sealed class StageContentReaderTests : IDisposable
               ]
             }
             """);
-        _folder.WithStage("long", "{ \"_spawnCnt\": 2000, \"_stageParts\": ["
-                                  + string.Join(",", Enumerable.Repeat("""{ "_Template": "edge", "_LimitCount": 10000 }""", 12))
-                                  + """], "ground": { "width": 4.3, "wallHeight": 0.2 } }""");
+        _folder.WithStage("long", "{ \"_spawnCnt\": 100, \"_stageParts\": ["
+                                  + string.Join(",", Enumerable.Repeat("""{ "_Template": "edge", "_LimitCount": 1 }""", 12))
+                                  + """], "ground": { "kind": "truck", "width": 4.3, "wallHeight": 0.2 } }""");
 
         var content = StageContentReader.Read(_folder.Path);
 
         Assert.Empty(content.Problems);
         var stage = Assert.Single(content.Stages);
-        Assert.Equal((2000f, 12, 0.2f), (stage.SpawnCount, stage.Parts.Count, stage.Ground.WallHeight));
+        Assert.Equal((12, 0.2f), (stage.Parts.Count, Assert.IsType<TruckGround>(stage.Ground).WallHeight));
     }
 
     [Theory]
@@ -106,24 +119,37 @@ public sealed class StageContentReaderTests : IDisposable
 
     public static TheoryData<string, string, string> FaultyStages => new()
     {
-        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2.5 } ], "ground": { "width": 4, "wallHeight": 1 } }""",
+        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2.5 } ], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
             "_stageParts[0]._LimitCount", "must be a whole number from 0 to 10000 (found 2.5)" },
-        { """{ "_spawnCnt": -1, "_stageParts": [], "ground": { "width": 4, "wallHeight": 1 } }""",
+        { """{ "_spawnCnt": -1, "_stageParts": [], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
             "_spawnCnt", "must be from 0 to 2000 (found -1)" },
-        { """{ "_spawnCnt": 2000.5, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2 } ], "ground": { "width": 4, "wallHeight": 1 } }""",
+        { """{ "_spawnCnt": 2000.5, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2 } ], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
             "_spawnCnt", "must be from 0 to 2000 (found 2000.5)" },
         { "{ \"_spawnCnt\": 10, \"_stageParts\": [" + string.Join(",", Enumerable.Repeat("""{ "_Template": "funnel", "_LimitCount": 2 }""", 13))
-            + """], "ground": { "width": 4, "wallHeight": 1 } }""",
+            + """], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
             "_stageParts", "must list at most 12 entries (found 13)" },
-        { """{ "spawnCount": 10, "_stageParts": [], "ground": { "width": 4, "wallHeight": 1 } }""",
+        { """{ "spawnCount": 10, "_stageParts": [], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
             "spawnCount", "is not a known key here (known: _spawnCnt, _stageParts, ground)" },
-        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funel", "_LimitCount": 2 } ], "ground": { "width": 4, "wallHeight": 1 } }""",
+        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funel", "_LimitCount": 2 } ], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
             "_stageParts[0]._Template", "names no segment file (looked for segments/funel.json)" },
-        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "no-spawn", "_LimitCount": 2 } ], "ground": { "width": 4, "wallHeight": 1 } }""",
+        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "no-spawn", "_LimitCount": 2 } ], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
             "_stageParts[0]._Template", "segment \"no-spawn\" opens the stage but has no \"spawn\" point" },
-        { """{ "_spawnCnt": 10, "_stageParts": [], "ground": { "width": 4, "wallHeight": 1 } }""", "_stageParts", "must list at least one segment" },
-        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2 } ], "ground": { "width": 4 } }""", "ground.wallHeight", "is missing" },
+        { """{ "_spawnCnt": 10, "_stageParts": [], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""", "_stageParts", "must list at least one segment" },
+        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2 } ], "ground": { "kind": "truck", "width": 4 } }""", "ground.wallHeight", "is missing" },
         { """[ 1, 2 ]""", "", "must be an object { ... } (found a list)" },
+        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2 } ], "ground": { "width": 4, "wallHeight": 1 } }""", "ground.kind", "is missing" },
+        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2 } ], "ground": { "kind": "tray", "width": 4, "wallHeight": 1 } }""",
+            "ground.kind", "\"tray\" is not a known ground kind (known: truck, bag)" },
+        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2 } ], "ground": { "kind": "bag", "count": 0 } }""",
+            "ground.count", "must be a whole number from 1 to 10000 (found 0)" },
+        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2 } ], "ground": { "kind": "bag", "count": 5, "position": [2, -1.5] } }""",
+            "ground.position", "must lie within 1 of the middle and 1 to 3 below the last connector (x from -1 to 1, y from -3 to -1)" },
+        { """{ "_spawnCnt": 3, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 4 } ], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
+            "_stageParts[0]._LimitCount", "wants 4 balls, but at most 3 can reach it (3 spawned, every ball through every clone gate above it, the connectors above taking theirs)" },
+        { """{ "_spawnCnt": 4, "_stageParts": [ { "_Template": "doubling", "_LimitCount": 0 }, { "_Template": "doubling", "_LimitCount": 15 } ], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
+            "_stageParts[1]._LimitCount", "wants 15 balls, but at most 14 can reach it (4 spawned, every ball through every clone gate above it, the connectors above taking theirs)" },
+        { """{ "_spawnCnt": 280, "_stageParts": [ { "_Template": "walled", "_LimitCount": 2 } ], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
+            "_spawnCnt", "280 balls in a row from the spawn point [-0.6, -0.5] of segment \"walled\" reach x = 2.228, into its elements[1] (a wall); pour fewer balls or move the spawn point" },
     };
 
     [Theory]
@@ -132,6 +158,8 @@ public sealed class StageContentReaderTests : IDisposable
     {
         _folder.WithSegment("funnel", ContentFolder.Segment)
             .WithSegment("no-spawn", """{ "bottom": [0, -6], "elements": [] }""")
+            .WithSegment("doubling", Doubling)
+            .WithSegment("walled", Walled)
             .WithStage("a-faulty", stage)
             .WithStage("b-sound", ContentFolder.Stage);
 
@@ -139,6 +167,49 @@ public sealed class StageContentReaderTests : IDisposable
 
         Assert.Equal(new ContentProblem("stages/a-faulty.json", field, message), Assert.Single(content.Problems));
         Assert.Equal("b-sound", Assert.Single(content.Stages).Name);
+    }
+
+    private const string Doubling = """{ "bottom": [0, -6], "spawn": [0, -1], "elements": [ { "kind": "clone", "position": [0, -3], "rate": 2 } ] }""";
+
+    // Inner faces of the walls at ±2.15, like the shipped segments.
+    private const string Walled = """
+        { "bottom": [0, -6], "spawn": [-0.6, -0.5], "elements": [
+            { "kind": "wall", "from": [-2.35, 2.5], "to": [-2.35, -6], "thickness": 0.4 },
+            { "kind": "wall", "from": [2.35, 2.5], "to": [2.35, -6], "thickness": 0.4 } ] }
+        """;
+
+    [Theory]
+    [InlineData("walled", 270, 2, true)]
+    [InlineData("walled", 276, 2, false)]
+    [InlineData("doubling", 3, 6, true)]
+    [InlineData("doubling", 3, 7, false)]
+    public void A_stage_is_taken_when_its_spawn_row_clears_the_walls_and_its_balls_can_cover_its_connector(string segment, float balls, int limit, bool taken)
+    {
+        _folder.WithSegment("doubling", Doubling).WithSegment("walled", Walled)
+            .WithStage("stage", $$"""{ "_spawnCnt": {{balls}}, "_stageParts": [ { "_Template": "{{segment}}", "_LimitCount": {{limit}} } ], "ground": { "kind": "truck", "width": 4.3, "wallHeight": 2 } }""");
+
+        var content = StageContentReader.Read(_folder.Path);
+
+        Assert.Equal(taken, content.Stages.Count == 1);
+    }
+
+    [Fact]
+    public void Gates_and_a_bag_are_read_with_their_defaults()
+    {
+        _folder.WithSegment("gates", """
+            { "bottom": [0, -6], "spawn": [0, -1], "elements": [
+                { "kind": "clone", "position": [0.5, -3], "rate": 3, "hidden": true },
+                { "kind": "delete", "position": [-1, -4], "width": 1.2, "count": 7 } ] }
+            """)
+            .WithBonus("bag", """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "gates", "_LimitCount": 5 } ], "ground": { "kind": "bag", "count": 40 } }""");
+
+        var content = StageContentReader.Read(_folder.Path);
+
+        var bonus = Assert.Single(content.BonusStages);
+        Assert.Equal(new BagGround(40, new Vector2(0f, -1.5f)), bonus.Ground);
+        Assert.Equal<SegmentElement>(
+            [new GateElement(CloneGate.GateType.Clone, new Vector2(0.5f, -3f), 1.6f, 3, true), new GateElement(CloneGate.GateType.Delete, new Vector2(-1f, -4f), 1.2f, 7, false)],
+            bonus.Parts[0].Segment.Elements);
     }
 
     [Fact]
@@ -172,7 +243,7 @@ public sealed class StageContentReaderTests : IDisposable
         var content = StageContentReader.Read(Path.Combine(_folder.Path, "nowhere"));
 
         Assert.Empty(content.Stages);
-        Assert.Equal(["segments", "stages"], content.Problems.Select(problem => problem.File));
+        Assert.Equal(["segments", "stages", "bonus"], content.Problems.Select(problem => problem.File));
         Assert.All(content.Problems, problem => Assert.StartsWith("the folder is missing", problem.Message));
     }
 }

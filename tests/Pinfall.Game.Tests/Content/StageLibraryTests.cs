@@ -22,11 +22,14 @@ public sealed class StageLibraryTests : IDisposable
         _folder.WithSegment("funnel", ContentFolder.Segment)
             .WithStage("b-second", ContentFolder.Stage)
             .WithStage("a-first", ContentFolder.Stage)
-            .WithStage("c-faulty", """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": -3 } ], "ground": { "width": 4, "wallHeight": 1 } }""");
+            .WithStage("c-faulty", """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": -3 } ], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""")
+            .WithBonus("bonus", ContentFolder.BonusStage);
 
-        var stages = StageLibrary.Load(_folder.Path);
+        var templates = StageLibrary.Load(_folder.Path);
+        var stages = templates.Ordinary;
 
         Assert.Equal(["a-first", "b-second"], stages.Select(stage => stage.Name));
+        Assert.Equal(["bonus"], templates.Bonus.Select(stage => stage.Name));
         Assert.True(_host.Log.Contains(LogLevel.Error,
             "Stage content: left out stages/c-faulty.json: _stageParts[0]._LimitCount: must be a whole number from 0 to 10000 (found -3)"));
         var stage = Assert.IsType<TessaronStage>(stages[0]);
@@ -42,7 +45,8 @@ public sealed class StageLibraryTests : IDisposable
     {
         var stages = StageLibrary.Load(Path.Combine(_folder.Path, "nowhere"));
 
-        Assert.Empty(stages);
+        Assert.Empty(stages.Ordinary);
+        Assert.Empty(stages.Bonus);
         Assert.True(_host.Log.Contains(LogLevel.Error, "Stage content: left out stages: the folder is missing"));
         Assert.True(_host.Log.Contains(LogLevel.Error, "Stage content: no stage could be loaded from"));
     }

@@ -1,9 +1,9 @@
 using Pinfall.Engine.Core;
 using Pinfall.Engine.UI;
-using Pinfall.Game.Content;
 using Pinfall.Game.Economy;
 using Pinfall.Game.Flow;
 using Pinfall.Game.Scenes;
+using Pinfall.Game.Stage;
 
 namespace Pinfall.Game.Tests.Scenes;
 
@@ -46,7 +46,7 @@ public sealed class GameSceneTests : IDisposable
         Assert.False(sequencer._readyScreen.GameObject.ActiveSelf);
         Assert.False(BonusStageManager._Singleton!._progress.GameObject.ActiveSelf);
 
-        var burst = ((TimedWinStage)firstStage)._winEffectSequencer._winEffect;
+        var burst = ((TessaronStage)firstStage)._winEffectSequencer!._winEffect;
         Assert.True(_game.Host.RunUntil(() => burst.ParticleCount > 0, maxSeconds: 15));
         Assert.False(sequencer._winScreen.GameObject.ActiveSelf);
 

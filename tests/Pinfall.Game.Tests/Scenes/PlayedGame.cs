@@ -3,16 +3,22 @@ using Pinfall.Engine.Core;
 using Pinfall.Engine.Hosting;
 using Pinfall.Engine.UI;
 using Pinfall.Game.Flow;
+using Pinfall.Game.Content.Templates;
 using Pinfall.Game.Scenes;
+using Pinfall.Game.Tests.Content;
 
 namespace Pinfall.Game.Tests.Scenes;
 
 /// <summary>
-/// The game scene running headless on the built-in tuning values, with a fresh save file. Taps go through the
-/// pointer path at the centre of a UI node, as a player's would.
+/// The game scene running headless on the built-in tuning values, with a fresh save file, playing the quick stages
+/// that win by themselves (<see cref="QuickContent"/>) unless a test points the stage library elsewhere. Taps go
+/// through the pointer path at the centre of a UI node, as a player's would.
 /// </summary>
 public sealed class PlayedGame : IDisposable
 {
+    private readonly string _contentFolder = StageLibrary.ContentFolder;
+    private readonly ContentFolder _quickContent = QuickContent.Create();
+
     /// <param name="services">The platform services; none unless given (built-in tuning, nothing recorded).</param>
     public PlayedGame(GameServices? services = null)
         : this(new GameHost(frameTime: 0.02f), services ?? GameServices.None)
@@ -22,6 +28,7 @@ public sealed class PlayedGame : IDisposable
     /// <summary>The game on <paramref name="host"/> with <paramref name="services"/>; the game owns the host from here on.</summary>
     public PlayedGame(GameHost host, GameServices services)
     {
+        StageLibrary.ContentFolder = _quickContent.Path;
         Host = host;
         PinfallScenes.Register(Host.World, services);
     }
@@ -57,5 +64,10 @@ public sealed class PlayedGame : IDisposable
         Assert.True(Host.RunUntil(() => Sequencer._winScreen.GameObject.ActiveSelf, maxSeconds: 15), "The stage was never won.");
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        StageLibrary.ContentFolder = _contentFolder;
+        _quickContent.Dispose();
+    }
 }

@@ -7,5 +7,8 @@ public class CommandDeleteBall : ICommand
 
     public CommandDeleteBall(Ball ball) => _Ball = ball;
 
-    public override string _HandlerId => "delete_ball";
+    /// <summary>The identifier a delete-ball handler is registered under.</summary>
+    public const string HANDLER_ID = "delete_ball";
+
+    public override string _HandlerId => HANDLER_ID;
 }

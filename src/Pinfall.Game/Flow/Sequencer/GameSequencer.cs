@@ -71,6 +71,11 @@ public sealed class GameSequencer : Component
     /// <summary>Sets up the level after the cleared ones with the template its stage index selects.</summary>
     public void Init()
     {
+        if (_stages.Count == 0)
+        {
+            Log.Error("The level loop has no stage templates: there is no level to set up.");
+            return;
+        }
         _stageIndex = GetNewStageIndex();
         Init(PositiveModulo(_stageIndex, _stages.Count));
     }

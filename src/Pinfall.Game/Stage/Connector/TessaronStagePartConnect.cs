@@ -40,7 +40,7 @@ public sealed class TessaronStagePartConnect : Component
     public readonly CallbackList _OnRelease = new();
 
     private bool _isUnlocked;
-    private readonly List<Ball> _destroyBallList = new();
+    private readonly List<RentedBall> _destroyBallList = new();
     private float _time;
     private float _timeSpan = 0.02f;
     private Vector3 _downPos;
@@ -83,21 +83,23 @@ public sealed class TessaronStagePartConnect : Component
     // A ball that bounces on the gate while it waits stays queued once, so it is counted and returned once.
     private void OnBallCollision(Ball ball)
     {
-        if (_isUnlocked || _destroyBallList.Contains(ball)) return;
-        _destroyBallList.Add(ball);
+        var rented = RentedBall.Of(ball);
+        if (_isUnlocked || _destroyBallList.Contains(rented)) return;
+        _destroyBallList.Add(rented);
     }
 
     /// <summary>
     /// The most recent waiting ball that is still in play. Balls that left play while waiting (consumed elsewhere,
-    /// or handed back with their stage) are dropped from the queue uncounted.
+    /// handed back with their stage, or rented again since as another ball somewhere else) are dropped from the
+    /// queue uncounted.
     /// </summary>
     private Ball? TakeNewestInPlay()
     {
         while (_destroyBallList.Count > 0)
         {
-            var ball = _destroyBallList[^1];
+            var waiting = _destroyBallList[^1];
             _destroyBallList.RemoveAt(_destroyBallList.Count - 1);
-            if (ball.IsAlive() && ball.GameObject.ActiveSelf) return ball;
+            if (waiting.IsInPlay) return waiting.Ball;
         }
         return null;
     }

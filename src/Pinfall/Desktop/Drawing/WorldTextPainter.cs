@@ -10,6 +10,9 @@ namespace Pinfall.Desktop.Drawing;
 /// </summary>
 internal sealed class WorldTextPainter
 {
+    /// <summary>How far behind its plane rlgl draws 2-D vertices: the batch depth it starts from after a flush.</summary>
+    private const float GlyphDepth = 1f;
+
     private readonly FontSet _fonts;
     private readonly LaidOutTexts _laidOut = new();
 
@@ -35,9 +38,11 @@ internal sealed class WorldTextPainter
         var font = _fonts.For(label.Bold);
         var pieces = _laidOut.For(label, label.Runs, scale, Vector2.Zero, label.Alignment, wrap: false, _fonts.MeasureFor(label.Bold));
 
-        var origin = WorldSpace.ToRender(label.Transform.Position);
         var down = -camera.Up;
         var towardsViewer = -camera.Forward;
+        // rlgl puts the vertices of 2-D drawing at its batch depth, -1 after a flush: glyphs would lie one unit behind
+        // the label, and whatever stands between hid them. The plane starts that far toward the viewer instead.
+        var origin = WorldSpace.ToRender(label.Transform.Position) + towardsViewer * GlyphDepth;
         var basis = new Matrix4x4(
             camera.Right.X, camera.Right.Y, camera.Right.Z, 0f,
             down.X, down.Y, down.Z, 0f,

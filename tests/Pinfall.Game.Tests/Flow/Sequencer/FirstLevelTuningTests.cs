@@ -35,12 +35,12 @@ public sealed class FirstLevelTuningTests : IDisposable
     [Fact]
     public void The_first_level_waiting_for_its_tap_is_set_up_again_from_the_fetched_stage_list()
     {
-        Assert.Equal("StandInStage0", _game.Sequencer.StageInstance!.Name);
+        Assert.Equal("a-quick", _game.Sequencer.StageInstance!.Name);
 
         Assert.True(_game.Host.RunUntilReal(Fetched, TimeSpan.FromSeconds(10)));
         _game.Host.Step();
 
-        Assert.Equal("StandInStage1", _game.Sequencer.StageInstance!.Name);
+        Assert.Equal("b-quick", _game.Sequencer.StageInstance!.Name);
         Assert.Equal("level 1", _game.Sequencer._inGameScreen._LevelTxt.Value);
         Assert.True(_game.Sequencer._readyScreen.GameObject.ActiveSelf);
     }
@@ -57,6 +57,6 @@ public sealed class FirstLevelTuningTests : IDisposable
 
         Assert.True(_game.Host.RunUntil(() => _game.Sequencer._winScreen.GameObject.ActiveSelf, maxSeconds: 15));
         _game.Tap(_game.Sequencer._winScreen._nextBtn);
-        Assert.Equal("StandInStage1", _game.Sequencer.StageInstance!.Name);
+        Assert.Equal("b-quick", _game.Sequencer.StageInstance!.Name);
     }
 }

@@ -41,8 +41,7 @@ public sealed class GameSequencerTests : IDisposable
         // Built-in tuning: list 0, 1; the first bonus level is 5, then every 10th.
         var played = TemplatesOfLevels(Enumerable.Range(1, 7));
 
-        Assert.Equal(["StandInStage0", "StandInStage1", "StandInStage0", "StandInStage1", "StandInBonusStage",
-            "StandInStage0", "StandInStage1"], played);
+        Assert.Equal(["a-quick", "b-quick", "a-quick", "b-quick", "bonus-quick", "a-quick", "b-quick"], played);
         Assert.Equal(7, Sequencer.StageInstance!._Level);
         Assert.Equal("level 7", Sequencer._inGameScreen._LevelTxt.Value);
     }
@@ -69,7 +68,7 @@ public sealed class GameSequencerTests : IDisposable
 
         var played = TemplatesOfLevels([1, 2, 3]);
 
-        Assert.Equal(["StandInStage1", "StandInStage0", "StandInStage0"], played);
+        Assert.Equal(["b-quick", "a-quick", "a-quick"], played);
         Assert.True(_game.Host.Log.Contains(LogLevel.Warning, "The stage index list holds -1"));
     }
 
@@ -133,7 +132,7 @@ public sealed class GameSequencerTests : IDisposable
 
         Assert.Equal(0, ClearedLevel.Value);
         Assert.Equal(50, TotalCoin.Value);
-        Assert.Equal("StandInStage1", Sequencer.StageInstance!.Name);
+        Assert.Equal("b-quick", Sequencer.StageInstance!.Name);
     }
 
     [Fact]

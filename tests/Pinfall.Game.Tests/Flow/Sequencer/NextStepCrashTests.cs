@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Pinfall.Game.Tests.Flow.StoredValues;
+using Pinfall.Game.Tests.Scenes;
 
 namespace Pinfall.Game.Tests.Flow.Sequencer;
 
@@ -18,6 +19,7 @@ public sealed class NextStepCrashTests
         (long? Coins, long? Level) before = (50, 1);
         (long? Coins, long? Level) after = (100, 2);
         var killedAt = new List<int>();
+        using var content = QuickContent.Create();
 
         for (var write = 1; ; write++)
         {
@@ -26,7 +28,7 @@ public sealed class NextStepCrashTests
             Directory.CreateDirectory(folder);
             try
             {
-                var exitCode = RunStep(folder, write);
+                var exitCode = RunStep(folder, content.Path, write);
                 var saved = Saved(folder);
                 if (exitCode == 0)
                 {
@@ -47,11 +49,12 @@ public sealed class NextStepCrashTests
         Assert.Equal([1, 2, 3], killedAt);
     }
 
-    private static int RunStep(string folder, int killAtWrite)
+    private static int RunStep(string folder, string contentFolder, int killAtWrite)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Pinfall.CrashingStep.dll"));
         start.ArgumentList.Add(folder);
+        start.ArgumentList.Add(contentFolder);
         start.ArgumentList.Add(killAtWrite.ToString(System.Globalization.CultureInfo.InvariantCulture));
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();

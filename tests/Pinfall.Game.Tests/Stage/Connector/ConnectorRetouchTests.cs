@@ -33,6 +33,20 @@ public sealed class ConnectorRetouchTests : IDisposable
     }
 
     [Fact]
+    public void A_waiting_ball_returned_and_rented_again_elsewhere_is_another_ball_and_not_counted()
+    {
+        var ball = _connector.Balls(1)[0];
+        _connector.Report(ball);
+        _connector.Field.Pool.Return(ball);
+        var again = _connector.Field.Pool.Rent();
+        Assert.Same(ball, again);
+        _connector.Field.Host.Step(10);
+
+        Assert.Equal("3", _connector.Label);
+        Assert.True(again.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_ball_taken_in_and_rented_again_counts_again_when_it_lands()
     {
         var ball = _connector.Balls(1)[0];

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Pinfall.Engine.Core;
+using Pinfall.Game.Balls;
 using Pinfall.Game.Input;
 using Pinfall.Game.Stage;
 
 namespace Pinfall.Game.Content.Templates;
 
-/// <summary>Turns a segment definition into a segment template: walls, funnels and pins under a <see cref="TessaronStagePart"/>.</summary>
+/// <summary>Turns a segment definition into a segment template: walls, funnels, pins and gates under a <see cref="TessaronStagePart"/>.</summary>
 internal static class SegmentTemplateBuilder
 {
     public static TessaronStagePart Build(SegmentDefinition segment)
@@ -34,6 +35,9 @@ internal static class SegmentTemplateBuilder
                 var view = PinTemplate.AddTo(root, "Pin", pin.Length);
                 view.Transform.LocalPosition = new Vector3(pin.Position, 0f);
                 view.Transform.LocalRotation = Rotation.AboutZ(pin.Angle);
+                break;
+            case GateElement gate:
+                GateTemplate.AddTo(root, new Vector3(gate.Position, 0f), gate.Type, gate.Width, gate.Rate, gate.Hidden);
                 break;
             default:
                 throw new ArgumentException($"No builder knows the element {element.GetType().Name}.", nameof(element));

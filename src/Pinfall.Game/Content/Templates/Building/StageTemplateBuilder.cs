@@ -29,9 +29,20 @@ public sealed class StageTemplateBuilder
         spawn.Transform.LocalPosition = new Vector3(stage.Parts[0].Segment.Spawn ?? Vector2.Zero, 0f);
         tessaron._spawnPosition = spawn.Transform;
 
-        tessaron._Ground = GroundBuilder.Add(root.Transform, stage.Ground);
+        tessaron._Ground = stage.Ground switch
+        {
+            TruckGround truck => TruckBuilder.Add(root.Transform, truck, -ConnectorTemplate.Bottom.Y - tessaron._groundOffset.Y),
+            BagGround bag => AddBag(tessaron, bag),
+            _ => throw new ArgumentException($"No builder knows the ground {stage.Ground.GetType().Name}.", nameof(stage)),
+        };
         tessaron._winEffectSequencer = WinEffectTemplate.AddTo(root, Vector3.Zero);
         return tessaron;
+    }
+
+    private static Transform AddBag(TessaronStage stage, BagGround bag)
+    {
+        stage._groundOffset = new Vector3(0f, bag.Position.Y, 0f);
+        return BagBuilder.Add(stage.Transform, bag, -ConnectorTemplate.Bottom.Y - bag.Position.Y);
     }
 
     private TessaronStagePart SegmentTemplate(SegmentDefinition segment)

@@ -64,6 +64,13 @@ internal readonly struct JsonField(JsonElement element, string path)
         return value;
     }
 
+    public bool Flag()
+    {
+        if (Element.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+            throw Fail(Path, $"must be true or false (found {Describe()})");
+        return Element.GetBoolean();
+    }
+
     /// <summary>A point written as [x, y].</summary>
     public Vector2 Point(float limit)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pinfall.Game.Balls;
 using Pinfall.Game.Input;
 
 namespace Pinfall.Game.Content.Templates;
@@ -39,6 +40,7 @@ internal static class SegmentBounds
             .. Bar(new Vector2(funnel.Width / 2f, funnel.Top), new Vector2(funnel.X + funnel.Opening / 2f, funnel.Bottom), funnel.Thickness),
         ],
         PinElement pin => PinBar(pin),
+        GateElement gate => GateBox(gate),
         _ => null,
     };
 
@@ -48,6 +50,13 @@ internal static class SegmentBounds
         var half = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (pin.Length / 2f);
         // The bar is exactly its length: unlike a wall it does not reach past its ends.
         return Bar(pin.Position - half, pin.Position + half, PinTemplate.Thickness, reachPastEnds: false);
+    }
+
+    // The trigger a ball must pass through, not the drawn panel around it.
+    private static Vector2[] GateBox(GateElement gate)
+    {
+        var half = new Vector2(gate.Width, GateTemplate.Height) / 2f;
+        return [gate.Position - half, gate.Position + half];
     }
 
     /// <summary>The four corners of a bar of <paramref name="thickness"/> along the line from <paramref name="from"/> to <paramref name="to"/>.</summary>

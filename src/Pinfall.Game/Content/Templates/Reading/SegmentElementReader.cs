@@ -1,3 +1,5 @@
+using Pinfall.Game.Balls;
+
 namespace Pinfall.Game.Content.Templates;
 
 /// <summary>Reads one entry of a segment's "elements" list; its "kind" chooses the reader.</summary>
@@ -5,12 +7,17 @@ internal static class SegmentElementReader
 {
     public const float DefaultThickness = 0.2f;
     public const float DefaultPinLength = 2f;
+    public const float DefaultGateWidth = 1.6f;
+    public const int MaxCloneRate = 100;
+    public const int MaxDeleteCount = 10000;
 
     private static readonly Dictionary<string, Func<JsonField, SegmentElement>> Readers = new()
     {
         ["wall"] = ReadWall,
         ["funnel"] = ReadFunnel,
         ["pin"] = ReadPin,
+        ["clone"] = ReadCloneGate,
+        ["delete"] = ReadDeleteGate,
     };
 
     public static SegmentElement Read(JsonField element)
@@ -56,6 +63,25 @@ internal static class SegmentElementReader
         var angle = element.Optional("angle")?.Number(-360f, 360f) ?? 0f;
         return new PinElement(position, length, angle);
     }
+
+    private static SegmentElement ReadCloneGate(JsonField element)
+    {
+        element.AllowOnly("kind", "position", "width", "rate", "hidden");
+        return ReadGate(element, CloneGate.GateType.Clone, element.Required("rate").WholeNumber(1, MaxCloneRate));
+    }
+
+    private static SegmentElement ReadDeleteGate(JsonField element)
+    {
+        element.AllowOnly("kind", "position", "width", "count", "hidden");
+        return ReadGate(element, CloneGate.GateType.Delete, element.Required("count").WholeNumber(1, MaxDeleteCount));
+    }
+
+    private static GateElement ReadGate(JsonField element, CloneGate.GateType type, int rate) => new(
+        type,
+        element.Required("position").Point(SegmentReader.CoordinateLimit),
+        element.Optional("width")?.Number(0.3f, 4.3f) ?? DefaultGateWidth,
+        rate,
+        element.Optional("hidden")?.Flag() ?? false);
 
     // Thinner walls would let balls through: the physics keeps balls slow enough to be stopped by 0.2 units.
     private static float Thickness(JsonField element) => element.Optional("thickness")?.Number(DefaultThickness, 1f) ?? DefaultThickness;

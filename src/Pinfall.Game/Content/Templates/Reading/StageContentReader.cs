@@ -4,14 +4,15 @@ using Pinfall.Engine.IO;
 namespace Pinfall.Game.Content.Templates;
 
 /// <summary>
-/// Reads the segment files (segments/*.json) and stage files (stages/*.json) of a content folder, each in file name
-/// order. Every file is validated on its own: a faulty one is left out with a <see cref="ContentProblem"/> naming it
+/// Reads the segment files (segments/*.json), the ordinary stage files (stages/*.json) and the bonus stage files
+/// (bonus/*.json) of a content folder, each in file name order. Every file is validated on its own: a faulty one is left out with a <see cref="ContentProblem"/> naming it
 /// and the field at fault, and the rest still load. A stage naming a faulty or missing segment is left out too.
 /// </summary>
 public static class StageContentReader
 {
     public const string SegmentsFolder = "segments";
     public const string StagesFolder = "stages";
+    public const string BonusFolder = "bonus";
 
     /// <summary>The largest content file read: a full segment is a few kilobytes.</summary>
     public const int MaxFileBytes = 64 * 1024;
@@ -46,12 +47,19 @@ public static class StageContentReader
             segmentList.Add(segment);
         }
 
+        var stages = ReadStages(contentFolder, StagesFolder, segments, faultySegments, problems);
+        var bonusStages = ReadStages(contentFolder, BonusFolder, segments, faultySegments, problems);
+        return new StageContent(segmentList, stages, bonusStages, problems);
+    }
+
+    private static List<StageDefinition> ReadStages(string contentFolder, string folder, Dictionary<string, SegmentDefinition> segments,
+        HashSet<string> faultySegments, List<ContentProblem> problems)
+    {
         var stages = new List<StageDefinition>();
-        foreach (var file in FilesOf(contentFolder, StagesFolder, problems))
+        foreach (var file in FilesOf(contentFolder, folder, problems))
             if (ReadFile(file, problems, root => StageReader.Read(file.Name, root, segments, faultySegments)) is { } stage)
                 stages.Add(stage);
-
-        return new StageContent(segmentList, stages, problems);
+        return stages;
     }
 
     /// <summary>A content file: its name without extension, where it is, and how problems name it ("stages/a.json").</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Pinfall.Game.Content.Templates;
 
 /// <summary>Reads a stage file against the segments already read; a segment it names must exist and be sound.</summary>
@@ -14,6 +16,11 @@ internal static class StageReader
     /// <summary>The most segments a stage may stack: a long level already, and the camera walks down every one.</summary>
     public const int MaxSegments = 12;
 
+    public const int MaxBagCount = 10000;
+
+    /// <summary>Where a bag's mouth lies from the last connector's bottom unless a file says: where the truck's floor would be.</summary>
+    public static readonly Vector2 DefaultBagPosition = new(0f, -1.5f);
+
     public static StageDefinition Read(string name, JsonField root, IReadOnlyDictionary<string, SegmentDefinition> segments,
         IReadOnlySet<string> faultySegments)
     {
@@ -26,6 +33,8 @@ internal static class StageReader
         if (parts[0].Segment.Spawn is null)
             throw JsonField.Fail(partsField.Path + "[0]._Template",
                 $"segment \"{parts[0].Segment.Name}\" opens the stage but has no \"spawn\" point");
+        SpawnRowCheck.Check(spawnCount, parts[0].Segment, "_spawnCnt");
+        BallCountCheck.Check(spawnCount, parts, partsField.Path);
         var ground = ReadGround(root.Required("ground"));
         return new StageDefinition(name, spawnCount, parts, ground);
     }
@@ -46,9 +55,25 @@ internal static class StageReader
 
     private static GroundDefinition ReadGround(JsonField ground)
     {
-        ground.AllowOnly("width", "wallHeight");
-        return new GroundDefinition(
-            ground.Required("width").Number(1f, 2f * SegmentReader.CoordinateLimit),
-            ground.Required("wallHeight").Number(0.2f, 10f));
+        var kindField = ground.Required("kind");
+        var kind = kindField.Text();
+        switch (kind)
+        {
+            case "truck":
+                ground.AllowOnly("kind", "width", "wallHeight");
+                return new TruckGround(
+                    ground.Required("width").Number(1f, 2f * SegmentReader.CoordinateLimit),
+                    ground.Required("wallHeight").Number(0.2f, 10f));
+            case "bag":
+                ground.AllowOnly("kind", "count", "position");
+                var count = ground.Required("count").WholeNumber(1, MaxBagCount);
+                var positionField = ground.Optional("position");
+                var position = positionField?.Point(SegmentReader.CoordinateLimit) ?? DefaultBagPosition;
+                if (MathF.Abs(position.X) > 1f || position.Y < -3f || position.Y > -1f)
+                    throw JsonField.Fail(positionField!.Value.Path, "must lie within 1 of the middle and 1 to 3 below the last connector (x from -1 to 1, y from -3 to -1)");
+                return new BagGround(count, position);
+            default:
+                throw JsonField.Fail(kindField.Path, $"\"{kind}\" is not a known ground kind (known: truck, bag)");
+        }
     }
 }

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Pinfall.Engine.Core;
+using Pinfall.Engine.Physics;
+using Pinfall.Engine.Rendering;
+using Pinfall.Game.Balls;
+
+namespace Pinfall.Game.Content.Templates;
+
+/// <summary>
+/// The bottom of a bonus stage: walls that carry on from the last connector down to a funnel, which leads every ball
+/// into the jackpot bag's mouth. The bag is a plump sack that swells from its mouth downward, with its count on it;
+/// once full it lets balls fall through into a zone below it where they leave play, the fountain's among them.
+/// </summary>
+internal static class BagBuilder
+{
+    private const float WallThickness = 0.4f;
+    private const float WallX = 2.35f;
+    private const float MouthWidth = 1.3f;
+    private const float FunnelTop = 0.5f;
+    private const float FunnelWidth = 4.5f;
+    private const float FunnelThickness = 0.25f;
+
+    /// <summary>Where balls leave play: inside the sack at its smallest, so they vanish behind it.</summary>
+    private const float DeleteZoneDepth = 0.55f;
+
+    private static readonly Vector3 DefaultBagScale = new(1.3f, 1.5f, 1f);
+
+    private static readonly Material Sack = new("BagSack", Color.FromHex("#C98A3D")) { Smoothness = 0.35f };
+    private static readonly Material Sheen = new("BagSheen", Color.FromHex("#E8B873")) { Smoothness = 0.5f };
+    private static readonly Material Mouth = new("BagMouth", Color.FromHex("#4A2C12")) { Smoothness = 0.2f };
+    private static readonly Material Tie = new("BagTie", Color.FromHex("#FFD23F")) { Metallic = 0.7f, Smoothness = 0.8f };
+
+    /// <summary>Adds the bag bottom; <paramref name="lastConnectorTop"/> is how far the last connector's pin lies above the root.</summary>
+    public static Transform Add(Transform stageRoot, BagGround ground, float lastConnectorTop)
+    {
+        var root = new GameObject("Bag", stageRoot).Transform;
+        var x = ground.Position.X;
+        var wallTop = lastConnectorTop + 0.1f;
+        WallBuilder.Add(root, "WallLeft", new Vector2(-WallX, -0.3f), new Vector2(-WallX, wallTop), WallThickness);
+        WallBuilder.Add(root, "WallRight", new Vector2(WallX, -0.3f), new Vector2(WallX, wallTop), WallThickness);
+        WallBuilder.AddFunnel(root, new FunnelElement(FunnelTop, 0f, FunnelWidth, MouthWidth, x, FunnelThickness));
+
+        var jackpot = root.GameObject.AddComponent<Jackpot>();
+        jackpot._Count = ground.Count;
+
+        var mouth = new GameObject("Mouth", root);
+        mouth.Transform.LocalPosition = new Vector3(x, -0.1f, 0f);
+        var trigger = mouth.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(MouthWidth, 0.3f, StageLook.Depth);
+        jackpot._Collider = mouth.AddComponent<CloneGateCollider>();
+
+        jackpot._bag = AddSack(root, new Vector3(x, -0.15f, 0f));
+        MeshPieces.Box(root, "Opening", new Vector3(x, -0.12f, -0.42f), new Vector3(MouthWidth * 0.9f, 0.12f, 0.05f), Mouth);
+        MeshPieces.Box(root, "Tie", new Vector3(x, -0.3f, -0.46f), new Vector3(MouthWidth * 0.8f, 0.1f, 0.05f), Tie);
+
+        var spawn = new GameObject("FountainSpawn", root);
+        spawn.Transform.LocalPosition = new Vector3(x, 0.1f, 0f);
+        jackpot._spawnPoint = spawn;
+
+        jackpot._CountText = AddLabel(root, "Count", new Vector3(x, -0.95f, -0.7f), 2.6f, 0.28f, Color.White);
+        var fever = AddLabel(root, "Fever", new Vector3(x, 1.5f, -0.8f), 0.9f, 1f, Color.FromHex("#FFD23F"));
+        fever.Text = "FEVER!";
+        jackpot._feverTxt = fever.GameObject;
+        jackpot._effect = AddFeverEffect(root, new Vector3(x, 0.2f, -0.5f));
+
+        var zone = new GameObject("DeleteZone", root);
+        zone.Transform.LocalPosition = new Vector3(0f, -DeleteZoneDepth, 0f);
+        var zoneTrigger = zone.AddComponent<BoxCollider>();
+        zoneTrigger.IsTrigger = true;
+        zoneTrigger.Size = new Vector3(2f * WallX + 2f, 0.4f, 1f);
+        zone.AddComponent<BallDeleteZone>()._collider = zone.AddComponent<CloneGateCollider>();
+        return root;
+    }
+
+    // The sack hangs below the bag's origin, so scaling the bag swells it downward from the mouth.
+    private static GameObject AddSack(Transform root, Vector3 localPosition)
+    {
+        var bag = new GameObject("Sack", root);
+        bag.Transform.LocalPosition = localPosition;
+        bag.Transform.LocalScale = DefaultBagScale;
+        MeshPieces.Disc(bag.Transform, "Body", new Vector3(0f, -0.5f, 0f), new Vector3(1f, 0.8f, 1f), Sack);
+        // A soft light on the upper left makes the sack look round.
+        MeshPieces.Disc(bag.Transform, "Sheen", new Vector3(-0.2f, -0.3f, -0.41f), new Vector3(0.35f, 0.02f, 0.3f), Sheen);
+        return bag;
+    }
+
+    private static TextLabel AddLabel(Transform root, string name, Vector3 localPosition, float fontSize, float scale, Color color)
+    {
+        var label = new GameObject(name, root);
+        label.Transform.LocalPosition = localPosition;
+        label.Transform.LocalScale = Vector3.One * scale;
+        var text = label.AddComponent<TextLabel>();
+        text.FontSize = fontSize;
+        text.Bold = true;
+        text.Color = color;
+        return text;
+    }
+
+    private static GameObject AddFeverEffect(Transform root, Vector3 localPosition)
+    {
+        var holder = new GameObject("FeverEffect", root);
+        holder.Transform.LocalPosition = localPosition;
+        holder.SetActive(false);
+        var sparkles = holder.AddComponent<ParticleSystem>();
+        sparkles.PlayOnAwake = true;
+        sparkles.Looping = true;
+        sparkles.Duration = 1f;
+        sparkles.RateOverTime = 40f;
+        sparkles.MaxParticles = 200;
+        sparkles.StartLifetime = new FloatRange(0.6f, 1.2f);
+        sparkles.StartSpeed = new FloatRange(2f, 4f);
+        sparkles.StartSize = new FloatRange(0.06f, 0.14f);
+        sparkles.StartColor = new ColorRange(Color.FromHex("#FFD23F"), Color.FromHex("#FF6FB5"));
+        sparkles.GravityModifier = 0.4f;
+        sparkles.SpreadAngle = 40f;
+        sparkles.EmitRadius = 0.4f;
+        sparkles.EndSizeFactor = 0.3f;
+        return holder;
+    }
+}
