@@ -1,11 +1,13 @@
+using Pinfall.Engine.Logging;
 using Pinfall.Game.Flow;
 
 namespace Pinfall.Game.Ads;
 
 /// <summary>
-/// Paces interstitial adverts between levels. This is the seam the advertising work fills in: until the ad manager
-/// and its pacing exist, no advert can be shown, so every request calls back at once. The game scene does not hold
-/// one yet; the level loop copes with its absence.
+/// Stands between the game and its adverts: paces interstitials between levels and delivers the rewards of
+/// rewarded adverts. This is the seam the advertising work fills in: until the ad manager exists no advert can be
+/// shown, so every interstitial request calls back at once and every reward is granted at once, as happens when no
+/// advert is ready.
 /// </summary>
 public sealed class AdIntegrator : SingletonComponent<AdIntegrator>
 {
@@ -14,4 +16,14 @@ public sealed class AdIntegrator : SingletonComponent<AdIntegrator>
     /// the advert is closed, or at once when none is shown.
     /// </summary>
     public void ShowInterstitial(Action onClosed) => onClosed();
+
+    /// <summary>
+    /// Shows a rewarded advert and calls <paramref name="onReceivedReward"/> when its reward is granted; with no
+    /// advert ready the reward is granted at once.
+    /// </summary>
+    public void ShowReward(Action onReceivedReward)
+    {
+        Log.Info("No rewarded advert can be shown yet: the reward is granted without one.");
+        onReceivedReward();
+    }
 }
