@@ -8,8 +8,8 @@ using Pinfall.Game.UI;
 namespace Pinfall.Game.Autoplay;
 
 /// <summary>
-/// Plays the game's level loop with nobody at the controls, through the pointer alone: it taps the ready screen,
-/// pulls the pins, presses "next" on the win screen (saying "Not now" to the rating prompt first when it is up) and
+/// Plays the game's level loop with nobody at the controls, through the pointer alone: it accepts the consent screen
+/// when it comes up, taps the ready screen, pulls the pins, presses "next" on the win screen (saying "Not now" to the rating prompt first when it is up) and
 /// reports one line per level. The world must be running (or
 /// loading) the game scene; the bot runs its frames, each <c>frameTime</c> seconds long.
 /// </summary>
@@ -68,8 +68,7 @@ public sealed class AutoplayBot
     /// <summary>Plays the next level to its win and presses "next"; null when no level is set up in time.</summary>
     private LevelReport? PlayLevel()
     {
-        if (!_driver.RunUntil(() => ReadySequencer() is not null, SetUpCapSeconds)) return null;
-        var sequencer = ReadySequencer()!;
+        if (WaitForLevel() is not { } sequencer) return null;
         var stage = sequencer.StageInstance!;
         _lastStage = stage;
 
@@ -82,6 +81,24 @@ public sealed class AutoplayBot
         DeclineRating();
         Tap(sequencer._winScreen._nextBtn);
         return report;
+    }
+
+    /// <summary>Runs frames until a new level waits behind its ready screen, accepting the consent screen on the way.</summary>
+    private GameSequencer? WaitForLevel()
+    {
+        var end = _driver.Time + SetUpCapSeconds;
+        while (true)
+        {
+            if (ReadySequencer() is { } sequencer) return sequencer;
+            if (_driver.Time >= end) return null;
+            if (EngineObject.FindFirstObjectByType<GDPRManager>() is { _okButton: { } accept })
+            {
+                // A consent given on an earlier run takes the screen away in its first frame: look again before tapping.
+                _driver.RunSeconds(ReactionSeconds);
+                if (accept.GameObject.ActiveInHierarchy) Tap(accept);
+            }
+            else _driver.Step();
+        }
     }
 
     /// <summary>The level loop once it shows a level the bot has not played yet behind its ready screen.</summary>
