@@ -1,5 +1,8 @@
 using Microsoft.Extensions.Logging;
 using Pinfall.Platform.Analytics;
+using Pinfall.Platform.Browser;
+using Pinfall.Platform.Haptics;
+using Pinfall.Platform.Network;
 using Pinfall.Platform.RemoteConfig;
 using Pinfall.Platform.Settings;
 
@@ -8,7 +11,7 @@ namespace Pinfall.Game.Scenes;
 /// <summary>
 /// The platform services the game scene hands to its components. They outlive scene loads, so the host makes them
 /// once per run and disposes them at exit. <see cref="None"/> runs the game on its built-in tuning with nothing
-/// recorded.
+/// recorded, no browser, no haptics and no network checks.
 /// </summary>
 public sealed class GameServices : IDisposable
 {
@@ -24,14 +27,22 @@ public sealed class GameServices : IDisposable
 
     public SecretText AttributionApiKey { get; init; } = SecretText.None;
 
+    public WebBrowser? Browser { get; init; }
+
+    public IHaptics? Haptics { get; init; }
+
+    public ReachabilityMonitor? Reachability { get; init; }
+
     /// <summary>No services: built-in tuning values, no events recorded.</summary>
     public static GameServices None => new();
 
     /// <summary>
     /// The desktop services for <paramref name="settings"/>: tuning from its source (a file path relative to the
-    /// executable), and analytics and attribution calls recorded in the event log of <paramref name="dataFolder"/>.
+    /// executable), analytics and attribution calls recorded in the event log of <paramref name="dataFolder"/>, the
+    /// desktop's browser, the machine's network reachability, and <paramref name="haptics"/> (a line in the log per
+    /// pulse when none is given).
     /// </summary>
-    public static GameServices Create(BuildSettings settings, string dataFolder, ILoggerFactory loggers)
+    public static GameServices Create(BuildSettings settings, string dataFolder, ILoggerFactory loggers, IHaptics? haptics = null)
     {
         var events = new EventLog(dataFolder, loggers.CreateLogger("Events"));
         return new GameServices
@@ -42,12 +53,16 @@ public sealed class GameServices : IDisposable
             EventAnalytics = new EventAnalytics(events, loggers.CreateLogger("EventAnalytics")),
             Attribution = new AttributionSdk(events, loggers.CreateLogger("Attribution")),
             AttributionApiKey = settings.AttributionApiKey,
+            Browser = new WebBrowser(loggers.CreateLogger("Browser")),
+            Haptics = haptics ?? new LoggedHaptics(loggers.CreateLogger("Haptics")),
+            Reachability = new ReachabilityMonitor(loggers.CreateLogger("Network")),
         };
     }
 
     public void Dispose()
     {
         RemoteConfig?.Dispose();
+        Reachability?.Dispose();
         _eventLog?.Dispose();
     }
 }

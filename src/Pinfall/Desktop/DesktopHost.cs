@@ -4,6 +4,7 @@ using Pinfall.Engine.Loop;
 using Pinfall.Engine.Storage;
 using Pinfall.Game.Scenes;
 using Pinfall.Options;
+using Pinfall.Platform.Haptics;
 using Pinfall.Platform.Settings;
 using Pinfall.Sandbox;
 
@@ -45,7 +46,8 @@ public sealed class DesktopHost
         if (_options.ResetProgress) return ProgressReset.Run(saveStore, folder, Console.In, Console.Out);
         using var services = _options.Sandbox
             ? GameServices.None
-            : GameServices.Create(BuildSettingsLoader.Load(loggerFactory.CreateLogger("Settings"), _options.SettingOverrides).Settings, folder, loggerFactory);
+            : GameServices.Create(BuildSettingsLoader.Load(loggerFactory.CreateLogger("Settings"), _options.SettingOverrides).Settings, folder,
+                loggerFactory, Haptics(loggerFactory));
         using var world = new GameWorld(loggerFactory, saveStore);
         if (_options.Sandbox) SandboxScene.Load(world, _options.Balls);
         else
@@ -54,5 +56,12 @@ public sealed class DesktopHost
             world.Scenes.LoadScene(PinfallScenes.FirstSceneName);
         }
         return _options.Headless ? new HeadlessLoop(world, _options).Run() : new WindowLoop(world, _options, log).Run();
+    }
+
+    // Without a window there is no gamepad to rumble either.
+    private IHaptics Haptics(ILoggerFactory loggers)
+    {
+        var logged = new LoggedHaptics(loggers.CreateLogger("Haptics"));
+        return _options.Headless ? logged : new GamepadHaptics(logged);
     }
 }

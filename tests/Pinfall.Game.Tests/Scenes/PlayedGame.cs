@@ -1,21 +1,25 @@
 using System.Numerics;
 using Pinfall.Engine.Core;
 using Pinfall.Engine.Hosting;
+using Pinfall.Engine.Storage;
 using Pinfall.Engine.UI;
 using Pinfall.Game.Flow;
 using Pinfall.Game.Scenes;
+using Pinfall.Game.UI;
 
 namespace Pinfall.Game.Tests.Scenes;
 
 /// <summary>
-/// The game scene running headless on the built-in tuning values, with a fresh save file. Taps go through the
-/// pointer path at the centre of a UI node, as a player's would.
+/// The game scene running headless on the built-in tuning values, with a fresh save file in which consent was
+/// given on an earlier run, unless asked otherwise. Taps go through the pointer path at the centre of a UI node,
+/// as a player's would.
 /// </summary>
 public sealed class PlayedGame : IDisposable
 {
-    public PlayedGame()
+    public PlayedGame(bool consented = true, GameServices? services = null)
     {
-        PinfallScenes.Register(Host.World, GameServices.None);
+        if (consented) SaveStore.SaveInt(GDPRManager.KEY, 0);
+        PinfallScenes.Register(Host.World, services ?? GameServices.None);
     }
 
     public GameHost Host { get; } = new(frameTime: 0.02f);

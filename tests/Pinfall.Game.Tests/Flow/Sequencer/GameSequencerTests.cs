@@ -1,3 +1,4 @@
+using Pinfall.Engine.Core;
 using Microsoft.Extensions.Logging;
 using Pinfall.Game.Ads;
 using Pinfall.Game.Flow;
@@ -88,16 +89,19 @@ public sealed class GameSequencerTests : IDisposable
     {
         _game.PlayToWin();
         _game.Tap(Sequencer._winScreen._nextBtn);
+        _game.PlayToWin();
+        _game.Tap(Sequencer._winScreen._nextBtn);
         Assert.False(_game.Host.Log.Contains(LogLevel.Warning, NoIntegrator));
-        Assert.Equal(1, ClearedLevel.Value);
+        Assert.Equal(2, ClearedLevel.Value);
 
+        EngineObject.DestroyImmediate(AdIntegrator._Singleton!.GameObject);
         _game.PlayToWin();
         _game.Tap(Sequencer._winScreen._nextBtn);
 
         Assert.True(_game.Host.Log.Contains(LogLevel.Warning, NoIntegrator));
-        Assert.Equal(2, ClearedLevel.Value);
-        Assert.Equal(100, TotalCoin.Value);
-        Assert.Equal("level 3", Sequencer._inGameScreen._LevelTxt.Value);
+        Assert.Equal(3, ClearedLevel.Value);
+        Assert.Equal(150, TotalCoin.Value);
+        Assert.Equal("level 4", Sequencer._inGameScreen._LevelTxt.Value);
     }
 
     [Fact]
