@@ -1,5 +1,6 @@
 using Pinfall.Engine.Audio;
 using Pinfall.Engine.Core;
+using Pinfall.Engine.Logging;
 using Pinfall.Game.Flow;
 
 namespace Pinfall.Game.UI;
@@ -45,5 +46,6 @@ public sealed class SettingsManager : Component
     {
         _bgm.Mute = !active;
         World.Audio.SetMuted(AudioGroup.Effects, !active);
+        Log.Info(active ? "Sound on: music and effects play." : "Sound off: music and effects are muted.");
     }
 }
