@@ -4,9 +4,9 @@ using Pinfall.Engine.Rendering;
 namespace Pinfall.Game.Balls;
 
 /// <summary>
-/// Pictures a ball template for the shop: its own material shaded as a lit sphere under the play's light — base and
-/// second colour laid out by its pattern, metal, gloss and glow — on a transparent square with a smooth edge.
-/// The light and the pattern follow the window's ball shader, so an icon looks like the ball in play.
+/// Pictures a ball for the shop: its material shaded as a lit sphere under the play's light — base and second colour
+/// laid out by its pattern, metal, gloss and glow — on a transparent square with a smooth edge. The light and the
+/// pattern follow the window's ball shader, so an icon looks like the ball in play. Safe off the main thread.
 /// </summary>
 public static class BallIcon
 {
@@ -20,12 +20,6 @@ public static class BallIcon
 
     // The patterns' axis in the icon: tilted, as a ball at rest seldom lies square.
     private static readonly Vector2 PatternAxis = new(MathF.Cos(0.6f), MathF.Sin(0.6f));
-
-    public static Sprite Draw(Ball ball, int size = 96)
-    {
-        var material = ball._Renderer?.SharedMaterial ?? throw new ArgumentException(ball.Name + " has no renderer to picture.", nameof(ball));
-        return Draw(ball.Name + " icon", material, size);
-    }
 
     public static Sprite Draw(string name, Material material, int size)
     {

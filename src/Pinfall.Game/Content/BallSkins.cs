@@ -27,31 +27,44 @@ public static class BallSkins
         new("Aurora", "#7B5CFF", SurfacePattern.TwoTone, "#36F1CD", Glow: 0.3f),
     ];
 
-    // Shading an icon takes a moment; the pictures are the same in every game scene of a run.
+    private const int IconSize = 96;
+
+    // Shading the icons takes a good part of a second; the pictures are the same in every game scene of a run.
     private static readonly Sprite?[] Icons = new Sprite?[Looks.Length];
 
     public static int Count => Looks.Length;
 
-    /// <summary>The skin list of one game scene: fresh ball templates and their icons.</summary>
+    /// <summary>Shades every icon off the frame, while the loading bar runs, so the game scene does not wait for them.</summary>
+    public static Task PrepareIcons() => Task.Run(() =>
+    {
+        for (var i = 0; i < Looks.Length; i++) IconOf(i);
+    });
+
+    /// <summary>The skin list of one game scene: fresh ball templates and their icons, pictured from their material.</summary>
     public static List<BallSkinManager.BallSkinData> Create()
     {
         var skins = new List<BallSkinManager.BallSkinData>(Looks.Length);
         for (var i = 0; i < Looks.Length; i++)
         {
             var look = Looks[i];
-            var ball = BallTemplate.Create("Ball " + look.Name, look.Material(), i, canChangeMaterial: look.Pattern == SurfacePattern.Plain);
-            skins.Add(new BallSkinManager.BallSkinData { _Ball = ball, _UIImage = Icons[i] ??= BallIcon.Draw(ball) });
+            var ball = BallTemplate.Create(look.BallName, look.Material(), i, canChangeMaterial: look.Pattern == SurfacePattern.Plain);
+            skins.Add(new BallSkinManager.BallSkinData { _Ball = ball, _UIImage = IconOf(i) });
         }
         return skins;
     }
 
+    private static Sprite IconOf(int index) =>
+        Icons[index] ??= BallIcon.Draw(Looks[index].BallName + " icon", Looks[index].Material(), IconSize);
+
     private sealed record Look(string Name, string Base, SurfacePattern Pattern = SurfacePattern.Plain, string? Second = null,
         float Metallic = 0.1f, float Smoothness = 0.85f, float Glow = 0f)
     {
+        public string BallName => "Ball " + Name;
+
         public Material Material()
         {
             var color = Color.FromHex(Base);
-            return new Material("Ball " + Name, color)
+            return new Material(BallName, color)
             {
                 Metallic = Metallic,
                 Smoothness = Smoothness,

@@ -14,8 +14,8 @@ namespace Pinfall.Game.Scenes;
 internal static class ConsentScreenBuilder
 {
     /// <summary>The documents' addresses: placeholders of the right form until the pages are published.</summary>
-    public const string TermsOfUseUrl = "https://pinfall.example/terms-of-use";
-    public const string PrivacyPolicyUrl = "https://pinfall.example/privacy-policy";
+    private const string TermsOfUseUrl = "https://pinfall.example/terms-of-use";
+    private const string PrivacyPolicyUrl = "https://pinfall.example/privacy-policy";
 
     private const string Explanation =
         "Pinfall keeps your progress on this computer and records how the game is played (levels cleared, adverts "

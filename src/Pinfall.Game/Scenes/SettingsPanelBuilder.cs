@@ -15,7 +15,7 @@ namespace Pinfall.Game.Scenes;
 internal static class SettingsPanelBuilder
 {
     /// <summary>Where the game's page lives; scene data of the link button.</summary>
-    public const string PageUrl = "https://www.instagram.com/";
+    private const string PageUrl = "https://www.instagram.com/";
 
     private static readonly Vector2 Centre = new(0.5f);
     private static readonly Vector2 ToggleSize = new(96f, 52f);
