@@ -6,14 +6,15 @@ namespace Pinfall.Game.Balls;
 /// <summary>
 /// Pictures a ball for the shop: its material shaded as a lit sphere under the play's light — base and second colour
 /// laid out by its pattern, metal, gloss and glow — on a transparent square with a smooth edge. The light and the
-/// pattern follow the window's ball shader, so an icon looks like the ball in play. Safe off the main thread.
+/// pattern follow the window's ball shader, so an icon looks like the ball in play.
 /// </summary>
 public static class BallIcon
 {
     /// <summary>Stripes across a ball, counted over its diameter; the ball shader uses the same number.</summary>
     public const float StripeFrequency = 2.5f;
 
-    private const int Supersampling = 3;
+    // Where the rim pixels are shaded: just inside the edge, where the normal still faces the viewer a little.
+    private const float RimLimit = 0.995f;
 
     // The play's key light, seen from the camera (x right, y up, z towards the viewer).
     private static readonly Vector3 TowardsLight = Vector3.Normalize(new Vector3(-0.45f, 0.75f, 0.55f));
@@ -21,6 +22,10 @@ public static class BallIcon
     // The patterns' axis in the icon: tilted, as a ball at rest seldom lies square.
     private static readonly Vector2 PatternAxis = new(MathF.Cos(0.6f), MathF.Sin(0.6f));
 
+    /// <summary>
+    /// One shading per pixel, at its centre (pulled inside the ball on its rim), and the rim smoothed by how much of
+    /// the pixel the ball covers: a whole skin list is pictured in a few hundredths of a second.
+    /// </summary>
     public static Sprite Draw(string name, Material material, int size)
     {
         var pixels = new byte[size * size * 4];
@@ -29,25 +34,17 @@ public static class BallIcon
         for (var y = 0; y < size; y++)
         for (var x = 0; x < size; x++)
         {
-            var sum = Vector3.Zero;
-            var covered = 0;
-            for (var sy = 0; sy < Supersampling; sy++)
-            for (var sx = 0; sx < Supersampling; sx++)
-            {
-                var nx = (x + (sx + 0.5f) / Supersampling - centre) / radius;
-                var ny = -(y + (sy + 0.5f) / Supersampling - centre) / radius;
-                var d2 = nx * nx + ny * ny;
-                if (d2 > 1f) continue;
-                sum += Shade(material, new Vector3(nx, ny, MathF.Sqrt(1f - d2)));
-                covered++;
-            }
-            if (covered == 0) continue;
-            var colour = Vector3.Clamp(sum / covered, Vector3.Zero, Vector3.One) * 255f;
+            var offset = new Vector2(x + 0.5f - centre, centre - (y + 0.5f)) / radius;
+            var coverage = Math.Clamp((1f - offset.Length()) * radius + 0.5f, 0f, 1f);
+            if (coverage <= 0f) continue;
+            if (offset.LengthSquared() > RimLimit * RimLimit) offset = Vector2.Normalize(offset) * RimLimit;
+            var normal = new Vector3(offset, MathF.Sqrt(1f - offset.LengthSquared()));
+            var colour = Vector3.Clamp(Shade(material, normal), Vector3.Zero, Vector3.One) * 255f;
             var i = (y * size + x) * 4;
             pixels[i] = (byte)colour.X;
             pixels[i + 1] = (byte)colour.Y;
             pixels[i + 2] = (byte)colour.Z;
-            pixels[i + 3] = (byte)(255 * covered / (Supersampling * Supersampling));
+            pixels[i + 3] = (byte)(255 * coverage);
         }
         return new Sprite(name, size, size, pixels);
     }

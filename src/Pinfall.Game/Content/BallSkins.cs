@@ -29,16 +29,10 @@ public static class BallSkins
 
     private const int IconSize = 96;
 
-    // Shading the icons takes a good part of a second; the pictures are the same in every game scene of a run.
+    // The pictures are the same in every game scene of a run: shaded once.
     private static readonly Sprite?[] Icons = new Sprite?[Looks.Length];
 
     public static int Count => Looks.Length;
-
-    /// <summary>Shades every icon off the frame, while the loading bar runs, so the game scene does not wait for them.</summary>
-    public static Task PrepareIcons() => Task.Run(() =>
-    {
-        for (var i = 0; i < Looks.Length; i++) IconOf(i);
-    });
 
     /// <summary>The skin list of one game scene: fresh ball templates and their icons, pictured from their material.</summary>
     public static List<BallSkinManager.BallSkinData> Create()

@@ -37,7 +37,7 @@ public static class GameScene
     private const float FieldOfView = 48f;
 
     /// <param name="services">The platform services the scene's components talk to.</param>
-    public static SceneDefinition Definition(GameServices services) => new(Name, _ => Build(services), BallSkins.PrepareIcons);
+    public static SceneDefinition Definition(GameServices services) => new(Name, _ => Build(services));
 
     private static void Build(GameServices services)
     {
