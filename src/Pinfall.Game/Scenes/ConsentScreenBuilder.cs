@@ -21,11 +21,14 @@ internal static class ConsentScreenBuilder
         "Pinfall keeps your progress on this computer and records how the game is played (levels cleared, adverts "
         + "watched) to make it better. Please read the terms of use and the privacy policy, and accept them to play.";
 
+    /// <summary>Above everything the game draws, adverts included: nothing shows or plays over it before the answer.</summary>
+    private const int SortingOrder = 50;
+
     private static readonly Vector2 Centre = new(0.5f);
 
     public static GDPRManager Build(WebBrowser? browser)
     {
-        var canvas = Ui.Canvas("ConsentCanvas", 20);
+        var canvas = Ui.Canvas("ConsentCanvas", SortingOrder);
         Ui.Fill(Ui.FullScreen("Backdrop", canvas.Transform), Palette.Ink);
         var consent = canvas.GameObject.AddComponent<GDPRManager>();
         consent.TermsOfUseURL = TermsOfUseUrl;

@@ -6,21 +6,23 @@ using Pinfall.Platform.Network;
 namespace Pinfall.Game.Scenes;
 
 /// <summary>
-/// The no-connection warning: a slim pill on the bottom edge, below the ready screen's buttons and above every
-/// screen, that lets every tap through to the play beneath it; and the checker that shows it while the machine is
-/// offline.
+/// The no-connection warning: a slim strip along the top edge, above the level header and above every screen but the
+/// consent screen, that lets every tap through; and the checker that shows it while the machine is offline. The
+/// bottom edge is the advert banner's.
 /// </summary>
 internal static class OfflineBannerBuilder
 {
+    private const int SortingOrder = 40;
+
     public static NetworkChecker Build(ReachabilityMonitor? reachability)
     {
-        var canvas = Ui.Canvas("NoticeCanvas", 30);
-        var banner = Ui.Node("OfflineWarning", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 25f), new Vector2(360f, 40f));
-        Ui.Fill(banner, Palette.Veil, 20f).RaycastTarget = false;
-        var mark = Ui.Node("Mark", banner.Transform, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(30f));
-        Ui.Fill(mark, Palette.Gold, 15f).RaycastTarget = false;
+        var canvas = Ui.Canvas("NoticeCanvas", SortingOrder);
+        var banner = Ui.Node("OfflineWarning", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(540f, 32f));
+        Ui.Fill(banner, Palette.Veil).RaycastTarget = false;
+        var mark = Ui.Node("Mark", banner.Transform, new Vector2(0.5f, 0.5f), new Vector2(-150f, 0f), new Vector2(26f));
+        Ui.Fill(mark, Palette.Gold, 13f).RaycastTarget = false;
         Ui.Label(mark, "!", 24f, Palette.Ink, bold: true);
-        Ui.Label(Ui.Node("Text", banner.Transform, new Vector2(0.5f, 0.5f), new Vector2(16f, 0f), new Vector2(310f, 40f)),
+        Ui.Label(Ui.Node("Text", banner.Transform, new Vector2(0.5f, 0.5f), new Vector2(18f, 0f), new Vector2(300f, 32f)),
             "no internet connection", 24f, Palette.Paper, bold: true);
         banner.SetActive(false);
 

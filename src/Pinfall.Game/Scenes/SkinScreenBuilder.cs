@@ -18,9 +18,8 @@ internal static class SkinScreenBuilder
     private static readonly Vector2 CellSize = new(110f, 140f);
     private static readonly Vector2 CellSpacing = new(12f, 14f);
     private static readonly Vector2 Centre = new(0.5f);
+    private static readonly Vector2 OpenButtonAnchor = new(0f, 0.16f);
 
-    /// <summary>Where the open button sits on the ready screen: in the bottom-left corner, beside the hint, clear of the play.</summary>
-    private static readonly Vector2 OpenButtonAnchor = new(0f, 0.1f);
 
     public static BallSkinManager Build(Transform menuCanvas)
     {
@@ -59,10 +58,13 @@ internal static class SkinScreenBuilder
         return manager;
     }
 
-    /// <summary>The ready screen's button that opens the shop: a ball of the first skin, captioned.</summary>
+    /// <summary>
+    /// The ready screen's button that opens the shop: a ball of the first skin, captioned, at the left edge beside the
+    /// "tap to play" hint, its caption clear of the advert banner along the bottom edge.
+    /// </summary>
     public static void AddOpenButton(Transform readyScreen, BallSkinManager manager)
     {
-        var button = Ui.IconButton("SkinsButton", readyScreen, OpenButtonAnchor, new Vector2(58f, 8f), 84f,
+        var button = Ui.IconButton("SkinsButton", readyScreen, OpenButtonAnchor, new Vector2(58f, 0f), 84f,
             manager._ballDatas[0]._UIImage, Palette.Button, Color.White);
         button.OnClick.Add(manager.Show);
         var caption = Ui.Node("Caption", button.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -16f), new Vector2(100f, 30f));
