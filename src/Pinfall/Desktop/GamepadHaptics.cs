@@ -7,6 +7,10 @@ namespace Pinfall.Desktop;
 /// Haptic pulses on the desktop: a short rumble of the first gamepad when one is plugged in, otherwise a line in the
 /// log (through <paramref name="withoutDevice"/>). Window thread only, as raylib wants.
 /// </summary>
+/// <remarks>
+/// The native raylib that Raylib-cs 7.0.2 ships is its GLFW desktop build, whose gamepad vibration is a stub: it
+/// prints raylib's "not available on target platform" warning and rumbles nothing. A raylib built on SDL rumbles.
+/// </remarks>
 internal sealed class GamepadHaptics(IHaptics withoutDevice) : IHaptics
 {
     private const int Gamepad = 0;
