@@ -7,6 +7,7 @@ using Pinfall.Game.Autoplay;
 using Pinfall.Game.Content.Templates;
 using Pinfall.Game.Flow;
 using Pinfall.Game.Scenes;
+using Pinfall.Game.UI;
 
 // Plays the game's level 2 (level 1 counts as won) to its win and presses "next", and dies by SIGKILL just before
 // the save write number given on the command line, counting only the writes made while the win screen is up: the
@@ -24,6 +25,7 @@ using var world = new GameWorld(saveStore: store);
 
 ClearedLevel.Value = 1;
 TotalCoin.Value = 50;
+SaveStore.SaveInt(GDPRManager.KEY, 0);
 // Stages that win by themselves, so the step comes within a second or two.
 StageLibrary.ContentFolder = args[1];
 PinfallScenes.Register(world, GameServices.None);

@@ -5,7 +5,8 @@ namespace Pinfall.Engine.Audio;
 /// <summary>
 /// Plays a clip, once or looping, on the game clock. The window plays the sound; without one (or without a sound
 /// device) the source still keeps its state, so the game behaves the same. Stops when its object is deactivated;
-/// starts when it becomes active if <see cref="PlayOnAwake"/> is set. Muting keeps it playing silently.
+/// starts when it becomes active if <see cref="PlayOnAwake"/> is set. Muting the source, or its
+/// <see cref="Group"/> in the world's <see cref="AudioMixer"/>, keeps it playing silently.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -18,6 +19,8 @@ public sealed class AudioSource : Component
 
     public bool Mute { get; set; }
 
+    public AudioGroup Group { get; set; } = AudioGroup.Effects;
+
     public bool PlayOnAwake { get; set; } = true;
 
     /// <summary>0..1.</summary>
@@ -27,8 +30,8 @@ public sealed class AudioSource : Component
         set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
-    /// <summary>The loudness to play at now: 0 while muted.</summary>
-    public float EffectiveVolume => Mute ? 0f : _volume;
+    /// <summary>The loudness to play at now: 0 while the source or its group is muted.</summary>
+    public float EffectiveVolume => Mute || GameObject.World?.Audio.IsMuted(Group) == true ? 0f : _volume;
 
     public bool IsPlaying { get; private set; }
 

@@ -84,3 +84,13 @@ public sealed class CallbackList<T1, T2> : CallbackListBase<Action<T1, T2>>
         foreach (var callback in Snapshot()) callback(first, second);
     }
 }
+
+/// <summary>A list of callbacks taking three arguments.</summary>
+public sealed class CallbackList<T1, T2, T3> : CallbackListBase<Action<T1, T2, T3>>
+{
+    public void Invoke(T1 first, T2 second, T3 third)
+    {
+        if (!HasSubscribers) return;
+        foreach (var callback in Snapshot()) callback(first, second, third);
+    }
+}

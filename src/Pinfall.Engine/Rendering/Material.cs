@@ -4,7 +4,7 @@ namespace Pinfall.Engine.Rendering;
 
 /// <summary>
 /// How a surface looks: base colour (its alpha below 1 makes the surface translucent), how metallic and glossy it is,
-/// and the light it gives off. A shared asset: cloning a template shares its materials.
+/// the light it gives off, and a pattern in a second colour. A shared asset: cloning a template shares its materials.
 /// </summary>
 public sealed class Material : IAsset
 {
@@ -22,6 +22,8 @@ public sealed class Material : IAsset
         Metallic = source.Metallic;
         Smoothness = source.Smoothness;
         EmissionColor = source.EmissionColor;
+        SecondColor = source.SecondColor;
+        Pattern = source.Pattern;
     }
 
     public string Name { get; set; }
@@ -36,6 +38,11 @@ public sealed class Material : IAsset
 
     /// <summary>Light the surface gives off whatever the lighting; black for none.</summary>
     public Color EmissionColor { get; set; } = Color.Black;
+
+    /// <summary>The colour the <see cref="Pattern"/> lays over the base colour.</summary>
+    public Color SecondColor { get; set; } = Color.White;
+
+    public SurfacePattern Pattern { get; set; }
 
     public bool IsTranslucent => Color.A < 0.999f;
 

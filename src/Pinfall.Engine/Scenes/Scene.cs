@@ -41,10 +41,12 @@ public sealed class Scene
             if (i < _roots.Count) _roots[i].DestroyNow();
     }
 
+    // Over a copy: an object that keeps itself across scene loads as it wakes leaves this scene's roots mid-walk,
+    // and the root after it must still wake.
     internal void Activate()
     {
         IsLoaded = true;
-        for (var i = 0; i < _roots.Count; i++) _roots[i].RefreshActivation();
+        foreach (var root in _roots.ToArray()) root.RefreshActivation();
     }
 
     public override string ToString() => Name;

@@ -8,10 +8,10 @@ using Pinfall.Game.UI;
 namespace Pinfall.Game.Autoplay;
 
 /// <summary>
-/// Plays the game's level loop with nobody at the controls, through the pointer alone: it taps the ready screen,
-/// pulls the pins, presses "next" on the win screen (saying "Not now" to the rating prompt first when it is up),
-/// closes the adverts that come up once they may be closed, and reports one line per level (and one per advert
-/// closed). The world must be running (or
+/// Plays the game's level loop with nobody at the controls, through the pointer alone: it accepts the consent screen
+/// when it comes up, taps the ready screen, pulls the pins, presses "next" on the win screen (saying "Not now" to the
+/// rating prompt first when it is up), closes the adverts that come up once they may be closed, and reports one line
+/// per level (and one per advert closed). The world must be running (or
 /// loading) the game scene; the bot runs its frames, each <c>frameTime</c> seconds long.
 /// </summary>
 public sealed class AutoplayBot
@@ -74,8 +74,7 @@ public sealed class AutoplayBot
     /// <summary>Plays the next level to its win and presses "next"; null when no level is set up in time.</summary>
     private LevelReport? PlayLevel()
     {
-        if (!WaitForLevel()) return null;
-        var sequencer = ReadySequencer()!;
+        if (WaitForLevel() is not { } sequencer) return null;
         _driver.RunSeconds(ReactionSeconds);
         _driver.Tap(sequencer._readyScreen._screen);
         // Read once started: tuning values that arrive before the tap set the first level up again, with another stage.
@@ -90,16 +89,25 @@ public sealed class AutoplayBot
         return report;
     }
 
-    /// <summary>Runs frames, closing the adverts that come up, until the next level is set up; false when none is in time.</summary>
-    private bool WaitForLevel()
+    /// <summary>
+    /// Runs frames until a new level waits behind its ready screen, accepting the consent screen and closing the
+    /// adverts that come up on the way; null when none is set up in time.
+    /// </summary>
+    private GameSequencer? WaitForLevel()
     {
         var end = _driver.Time + SetUpCapSeconds;
-        while (ReadySequencer() is null)
+        while (true)
         {
-            if (_driver.Time >= end) return false;
-            if (!_adverts.TryClose(_output)) _driver.Step();
+            if (ReadySequencer() is { } sequencer) return sequencer;
+            if (_driver.Time >= end) return null;
+            if (EngineObject.FindFirstObjectByType<GDPRManager>() is { _okButton: { } accept })
+            {
+                // A consent given on an earlier run takes the screen away in its first frame: look again before tapping.
+                _driver.RunSeconds(ReactionSeconds);
+                if (accept.GameObject.ActiveInHierarchy) _driver.Tap(accept);
+            }
+            else if (!_adverts.TryClose(_output)) _driver.Step();
         }
-        return true;
     }
 
     /// <summary>The level loop once it shows a level the bot has not played yet behind its ready screen.</summary>

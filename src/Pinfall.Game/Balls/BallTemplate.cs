@@ -16,13 +16,18 @@ public static class BallTemplate
     /// <summary>Seconds a trail point lives: a short streak, not a line across the stage.</summary>
     public const float TrailSeconds = 0.12f;
 
-    public static Ball Create(string name, Color color, int skinIndex = 0, bool canChangeMaterial = true)
+    public static Ball Create(string name, Color color, int skinIndex = 0, bool canChangeMaterial = true) =>
+        Create(name, new Material(name, color) { Smoothness = 0.85f, Metallic = 0.1f }, skinIndex, canChangeMaterial);
+
+    /// <summary>A ball wearing <paramref name="material"/>; its trail takes the material's base colour.</summary>
+    public static Ball Create(string name, Material material, int skinIndex, bool canChangeMaterial)
     {
         var root = GameObject.CreateTemplate(name);
+        var color = material.Color;
 
         var renderer = root.AddComponent<MeshRenderer>();
         renderer.Shape = MeshShape.Sphere;
-        renderer.SharedMaterial = new Material(name, color) { Smoothness = 0.85f, Metallic = 0.1f };
+        renderer.SharedMaterial = material;
 
         var trail = root.AddComponent<TrailRenderer>();
         trail.Time = TrailSeconds;

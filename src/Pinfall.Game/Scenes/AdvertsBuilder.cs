@@ -33,7 +33,9 @@ internal static class AdvertsBuilder
 
     private static readonly Sprite Ball = Sprite.Disc("HouseAdBall", 64);
 
-    public static void Build(GameServices services)
+    /// <returns>What must wait for the player's consent: the manager, which starts the ad SDK, and the integrator,
+    /// which asks for the banner.</returns>
+    public static IReadOnlyList<GameObject> Build(GameServices services)
     {
         var manager = new GameObject("MaxManager").AddComponent<MaxManager>();
         manager._sdk = services.AdNetwork;
@@ -43,10 +45,12 @@ internal static class AdvertsBuilder
 
         new GameObject("InterfaceAdapter").AddComponent<InterfaceAdapter>()._adManager = manager;
         new GameObject("InterstitialTimer").AddComponent<InterstitialTimer>();
-        new GameObject("AdIntegrator").AddComponent<AdIntegrator>()._AdMask = Mask();
+        var integrator = new GameObject("AdIntegrator").AddComponent<AdIntegrator>();
+        integrator._AdMask = Mask();
 
         Banner(services);
         Advert(services);
+        return [manager.GameObject, integrator.GameObject];
     }
 
     private static AdUnits Units(AdUnitIds ids) => new(ids.InterstitialId, [.. ids.RewardedIds], ids.BannerId);

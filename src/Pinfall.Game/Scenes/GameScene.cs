@@ -2,6 +2,7 @@ using System.Numerics;
 using Pinfall.Engine.Core;
 using Pinfall.Engine.Rendering;
 using Pinfall.Engine.Scenes;
+using Pinfall.Game.Ads;
 using Pinfall.Game.Balls;
 using Pinfall.Game.Content.Templates;
 using Pinfall.Game.Economy;
@@ -13,8 +14,9 @@ using Pinfall.Game.UI;
 namespace Pinfall.Game.Scenes;
 
 /// <summary>
-/// The scene the game plays in: the camera, every service of the level loop, the level screens on the canvas, the
-/// rating prompt above them, and the level loop with its stage templates.
+/// The scene the game plays in: the consent screen, the camera, every service of the level loop, the level screens
+/// on the canvas, the shop and the settings, the rating prompt above them, and the level loop with its stage
+/// templates.
 /// </summary>
 public static class GameScene
 {
@@ -38,8 +40,10 @@ public static class GameScene
 
     private static void Build(GameServices services)
     {
+        // The first object of the scene, so the consent screen starts before what it holds back does.
+        var consent = ConsentScreenBuilder.Build(services.Browser);
         AddCamera();
-        AddServices(services);
+        AddServices(services, consent);
 
         var canvas = Ui.Canvas("Canvas", 0).Transform;
         var ready = GameScreens.Ready(canvas);
@@ -47,7 +51,7 @@ public static class GameScene
         var lose = GameScreens.Lose(canvas);
         var inGame = GameScreens.InGame(canvas);
         var progress = GameScreens.Progress(canvas);
-        SaveNoticeBuilder.Build(canvas);
+        SaveNoticeBuilder.Build();
 
         var stages = StageLibrary.Load(StageLibrary.ContentFolder);
         var bonus = Service<BonusStageManager>("BonusStageManager");
@@ -64,8 +68,11 @@ public static class GameScene
         sequencer._loseScreen = lose;
         sequencer._inGameScreen = inGame;
 
-        AdvertsBuilder.Build(services);
+        var adverts = AdvertsBuilder.Build(services);
         RemindersBuilder.Build(services);
+        PlayerMenus.Build(services, ready, inGame);
+        // Nothing plays, reports or shows adverts before the player has accepted.
+        consent.StopSceneObjects.AddRange([canvas.GameObject, sequencer.GameObject, .. adverts]);
     }
 
     private static void AddCamera()
@@ -76,7 +83,7 @@ public static class GameScene
     }
 
     // Services that keep themselves across scene loads must sit on root objects: each service gets its own.
-    private static void AddServices(GameServices services)
+    private static void AddServices(GameServices services, GDPRManager consent)
     {
         Service<RemoteConfigDataStore>("RemoteConfigDataStore")._service = services.RemoteConfig;
 
@@ -87,6 +94,8 @@ public static class GameScene
         var events = Service<EventSender>("EventSender");
         events._analytics = services.Analytics;
         events._eventAnalytics = services.EventAnalytics;
+        consent.StopComponent.Add(tenjin);
+        consent.StopSceneObjects.Add(events.GameObject);
 
         Service<TotalCoinObserver>("TotalCoinObserver");
         Service<ObjectPoolsInstance>("ObjectPoolsInstance")._ballTemplate = BallTemplate.Create("Ball", Palette.Sky);

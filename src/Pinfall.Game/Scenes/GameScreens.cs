@@ -25,13 +25,19 @@ internal static class GameScreens
         var level = Ui.Node("LevelText", screen.Transform, Top, new Vector2(0f, -64f), new Vector2(220f, 60f));
         component._LevelTxt = Ui.Label(level, "", 44f, Palette.Paper, bold: true);
 
-        var balance = Ui.Node("CoinBalance", screen.Transform, TopRight, new Vector2(-86f, -64f), new Vector2(148f, 48f));
+        CoinBalance(screen.Transform, TopRight, new Vector2(-86f, -64f));
+        return component;
+    }
+
+    /// <summary>The coin pill: the coin and the balance in its short form.</summary>
+    public static void CoinBalance(Transform parent, Vector2 anchor, Vector2 offset)
+    {
+        var balance = Ui.Node("CoinBalance", parent, anchor, offset, new Vector2(148f, 48f));
         Ui.Fill(balance, Palette.Haze, 24f).RaycastTarget = false;
         var icon = Ui.Node("CoinIcon", balance.Transform, new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(32f, 32f));
         CoinImage(icon);
         var amount = Ui.Node("Amount", balance.Transform, Middle, new Vector2(18f, 0f), new Vector2(100f, 48f));
         balance.AddComponent<TotalCoinText>()._amountText = Ui.Label(amount, "", 30f, Palette.Paper, bold: true);
-        return component;
     }
 
     /// <summary>The row of parts toward the next bonus level; the last part, a star, is the bonus level.</summary>
@@ -104,7 +110,7 @@ internal static class GameScreens
         return component;
     }
 
-    private static void CoinImage(GameObject node)
+    public static void CoinImage(GameObject node)
     {
         var coin = Ui.Fill(node, Palette.Gold);
         coin.Sprite = Sprites.Coin;

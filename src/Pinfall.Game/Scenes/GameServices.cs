@@ -4,6 +4,9 @@ using Pinfall.Engine.Storage;
 using Pinfall.Platform.Ads;
 using Pinfall.Platform.Analytics;
 using Pinfall.Platform.Notifications;
+using Pinfall.Platform.Browser;
+using Pinfall.Platform.Haptics;
+using Pinfall.Platform.Network;
 using Pinfall.Platform.RemoteConfig;
 using Pinfall.Platform.Settings;
 
@@ -12,7 +15,7 @@ namespace Pinfall.Game.Scenes;
 /// <summary>
 /// The platform services the game scene hands to its components. They outlive scene loads, so the host makes them
 /// once per run and disposes them at exit. <see cref="None"/> runs the game on its built-in tuning with nothing
-/// recorded, no advert and no reminder.
+/// recorded, no advert, no reminder, no browser, no haptics and no network checks.
 /// </summary>
 public sealed class GameServices : IDisposable
 {
@@ -41,16 +44,24 @@ public sealed class GameServices : IDisposable
     /// <summary>Reminders fire seconds rather than hours after a pause.</summary>
     public bool NotificationTestMode { get; init; }
 
+    public WebBrowser? Browser { get; init; }
+
+    public IHaptics? Haptics { get; init; }
+
+    public ReachabilityMonitor? Reachability { get; init; }
+
     /// <summary>No services: built-in tuning values, no events recorded.</summary>
     public static GameServices None => new();
 
     /// <summary>
     /// The desktop services for <paramref name="settings"/>: tuning from its source (a file path relative to the
     /// executable), analytics and attribution calls recorded in the event log of <paramref name="dataFolder"/>, the
-    /// desktop ad network on the game clock of <paramref name="world"/>, and reminders kept in
-    /// <paramref name="reminders"/> and shown on the desktop.
+    /// desktop ad network on the game clock of <paramref name="world"/>, reminders kept in <paramref name="reminders"/>
+    /// and shown on the desktop, the desktop's browser, the machine's network reachability, and
+    /// <paramref name="haptics"/> (a line in the log per pulse when none is given).
     /// </summary>
-    public static GameServices Create(BuildSettings settings, string dataFolder, ILoggerFactory loggers, GameWorld world, IReminderStore reminders)
+    public static GameServices Create(BuildSettings settings, string dataFolder, ILoggerFactory loggers, GameWorld world, IReminderStore reminders,
+        IHaptics? haptics = null)
     {
         var events = new EventLog(dataFolder, loggers.CreateLogger("Events"));
         var notificationLog = loggers.CreateLogger("Notifications");
@@ -69,6 +80,9 @@ public sealed class GameServices : IDisposable
             EventAnalytics = new EventAnalytics(events, loggers.CreateLogger("EventAnalytics")),
             Attribution = new AttributionSdk(events, loggers.CreateLogger("Attribution")),
             AttributionApiKey = settings.AttributionApiKey,
+            Browser = new WebBrowser(loggers.CreateLogger("Browser")),
+            Haptics = haptics ?? new LoggedHaptics(loggers.CreateLogger("Haptics")),
+            Reachability = new ReachabilityMonitor(loggers.CreateLogger("Network")),
         };
     }
 
@@ -77,6 +91,7 @@ public sealed class GameServices : IDisposable
         RemoteConfig?.Dispose();
         AdNetwork?.Dispose();
         Notifications?.Dispose();
+        Reachability?.Dispose();
         _eventLog?.Dispose();
     }
 }

@@ -33,7 +33,7 @@ internal static class RatingPanelBuilder
             var star = Ui.Node("Star" + (i + 1), row.Transform, new Vector2(0.5f, 0.5f),
                 new Vector2(first + i * (StarSize + StarGap), 0f), new Vector2(StarSize, StarSize));
             Ui.Fill(star, Palette.Mist).Sprite = Sprites.Star;
-            panel._stars.Add(star.AddComponent<Button>());
+            panel._stars.Add(Ui.Pressable(star.AddComponent<Button>()));
         }
 
         panel._notNowBtn = Ui.TextButton("NotNowButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 70f),

@@ -4,16 +4,23 @@ using Pinfall.Game.UI;
 
 namespace Pinfall.Game.Scenes;
 
-/// <summary>Builds the small notice low on the screen that says progress is not being saved.</summary>
+/// <summary>
+/// Builds the small notice low on the screen that says progress is not being saved: on a canvas of its own, so it
+/// shows from the first screen on (the consent screen included), just above the advert banner.
+/// </summary>
 internal static class SaveNoticeBuilder
 {
     public const string Text = "progress is not being saved";
 
-    public static SaveNotice Build(Transform canvas)
+    // Above the banner's canvas, below the advert mask's: an advert covers the notice, the banner does not.
+    private const int SortingOrder = 16;
+    private const float AboveBanner = 80f + 28f;
+
+    public static SaveNotice Build()
     {
-        var holder = Ui.FullScreen("SaveNotice", canvas);
+        var holder = Ui.FullScreen("SaveNotice", Ui.Canvas("SaveNoticeCanvas", SortingOrder).Transform);
         var component = holder.AddComponent<SaveNotice>();
-        var notice = Ui.Node("Notice", holder.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(400f, 40f));
+        var notice = Ui.Node("Notice", holder.Transform, new Vector2(0.5f, 0f), new Vector2(0f, AboveBanner), new Vector2(400f, 40f));
         Ui.Fill(notice, Palette.Veil, 20f).RaycastTarget = false;
         Ui.Label(Ui.FullScreen("Text", notice.Transform), Text, 24f, Palette.Gold, bold: true).RaycastTarget = false;
         notice.SetActive(false);

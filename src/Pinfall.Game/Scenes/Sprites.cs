@@ -1,54 +1,63 @@
+using System.Numerics;
 using Pinfall.Engine.Rendering;
 
 namespace Pinfall.Game.Scenes;
 
-/// <summary>The pictures the scenes' UI uses, drawn in code once per run and shared by every image.</summary>
+/// <summary>The pictures the scenes' UI uses, drawn in code once per run and shared by every image; all white, tinted by their images.</summary>
 internal static class Sprites
 {
-    private const int Supersampling = 4;
+    private static readonly Vector2 Centre = new(0.5f);
 
     public static Sprite Coin { get; } = Sprite.Disc("Coin", 64);
 
     public static Sprite Star { get; } = FivePointStar("Star", 96);
 
-    /// <summary>A white five-pointed star, point up, with edges smoothed by supersampling.</summary>
+    /// <summary>The knob of a switch: a disc.</summary>
+    public static Sprite Knob { get; } = Sprite.Disc("Knob", 64);
+
+    /// <summary>A padlock with its keyhole cut out.</summary>
+    public static Sprite Padlock { get; } = SpritePainter.Paint("Padlock", 64, p =>
+    {
+        var body = p.X is >= 0.2f and <= 0.8f && p.Y is >= 0.44f and <= 0.9f;
+        var keyhole = Vector2.Distance(p, new Vector2(0.5f, 0.62f)) < 0.07f || (MathF.Abs(p.X - 0.5f) < 0.03f && p.Y is > 0.62f and < 0.76f);
+        var fromHook = Vector2.Distance(p, new Vector2(0.5f, 0.42f));
+        var shackle = p.Y <= 0.44f && fromHook is >= 0.14f and <= 0.23f;
+        return (body && !keyhole) || shackle;
+    });
+
+    public static Sprite Check { get; } = SpritePainter.Paint("Check", 64, p =>
+        SpritePainter.NearSegment(p, new Vector2(0.2f, 0.52f), new Vector2(0.42f, 0.74f), 0.09f)
+        || SpritePainter.NearSegment(p, new Vector2(0.42f, 0.74f), new Vector2(0.8f, 0.28f), 0.09f));
+
+    /// <summary>The play triangle of a video, the mark of an advert.</summary>
+    public static Sprite Play { get; } = SpritePainter.Paint("Play", 64, p =>
+        SpritePainter.InPolygon([new(0.3f, 0.18f), new(0.84f, 0.5f), new(0.3f, 0.82f)], p));
+
+    public static Sprite Cross { get; } = SpritePainter.Paint("Cross", 64, p =>
+        SpritePainter.NearSegment(p, new Vector2(0.24f), new Vector2(0.76f), 0.08f)
+        || SpritePainter.NearSegment(p, new Vector2(0.76f, 0.24f), new Vector2(0.24f, 0.76f), 0.08f));
+
+    /// <summary>A cog of eight teeth round a hole.</summary>
+    public static Sprite Gear { get; } = SpritePainter.Paint("Gear", 96, p =>
+    {
+        var offset = p - Centre;
+        var distance = offset.Length();
+        var tooth = (MathF.Atan2(offset.Y, offset.X) + MathF.PI) / (2f * MathF.PI) * 8f % 1f < 0.5f;
+        return distance >= 0.14f && distance <= (tooth ? 0.46f : 0.34f);
+    });
+
+    /// <summary>A white five-pointed star, point up.</summary>
     private static Sprite FivePointStar(string name, int size)
     {
-        var outer = size * 0.48f;
-        var inner = outer * 0.45f;
-        var corners = new (float X, float Y)[10];
+        const float outer = 0.48f;
+        const float inner = outer * 0.45f;
+        var corners = new Vector2[10];
         for (var i = 0; i < corners.Length; i++)
         {
             var angle = -MathF.PI / 2f + i * MathF.PI / 5f;
             var radius = i % 2 == 0 ? outer : inner;
-            corners[i] = (size / 2f + radius * MathF.Cos(angle), size / 2f + radius * MathF.Sin(angle));
+            corners[i] = Centre + radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
         }
-
-        var pixels = new byte[size * size * 4];
-        for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            var covered = 0;
-            for (var sy = 0; sy < Supersampling; sy++)
-            for (var sx = 0; sx < Supersampling; sx++)
-                if (Inside(corners, x + (sx + 0.5f) / Supersampling, y + (sy + 0.5f) / Supersampling)) covered++;
-            var i = (y * size + x) * 4;
-            pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-            pixels[i + 3] = (byte)(255 * covered / (Supersampling * Supersampling));
-        }
-        return new Sprite(name, size, size, pixels);
-    }
-
-    // Even-odd rule; the star outline is one simple polygon.
-    private static bool Inside((float X, float Y)[] polygon, float x, float y)
-    {
-        var inside = false;
-        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
-        {
-            var (xi, yi) = polygon[i];
-            var (xj, yj) = polygon[j];
-            if ((yi > y) != (yj > y) && x < (xj - xi) * (y - yi) / (yj - yi) + xi) inside = !inside;
-        }
-        return inside;
+        return SpritePainter.Paint(name, size, p => SpritePainter.InPolygon(corners, p));
     }
 }

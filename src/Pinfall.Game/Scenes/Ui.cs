@@ -2,6 +2,7 @@ using System.Numerics;
 using Pinfall.Engine.Core;
 using Pinfall.Engine.Rendering;
 using Pinfall.Engine.UI;
+using Pinfall.Game.UI;
 
 namespace Pinfall.Game.Scenes;
 
@@ -61,8 +62,31 @@ internal static class Ui
     {
         var node = Node(name, parent, anchor, offset, size);
         Fill(node, color, size.Y / 2f);
-        var button = node.AddComponent<Button>();
+        var button = Pressable(node.AddComponent<Button>());
         Label(FullScreen("Caption", node.Transform), caption, fontSize, Palette.Paper, bold: true);
+        return button;
+    }
+
+    /// <summary>A round button showing <paramref name="icon"/> in <paramref name="iconColor"/>.</summary>
+    public static Button IconButton(string name, Transform parent, Vector2 anchor, Vector2 offset, float size,
+        Sprite icon, Color color, Color iconColor)
+    {
+        var node = Node(name, parent, anchor, offset, new Vector2(size));
+        Fill(node, color, size / 2f);
+        var picture = Fill(Node("Icon", node.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(size * 0.6f)), iconColor);
+        picture.Sprite = icon;
+        picture.RaycastTarget = false;
+        return Pressable(node.AddComponent<Button>());
+    }
+
+    /// <summary>
+    /// Makes a button answer the player as every button of the game does: it shrinks while held, and a click gives
+    /// a light haptic pulse.
+    /// </summary>
+    public static Button Pressable(Button button)
+    {
+        button.GameObject.AddComponent<ButtonPressable>();
+        button.OnClick.Add(static () => TapticActiveManager._Singleton?.Impact());
         return button;
     }
 }

@@ -4,6 +4,7 @@ using Pinfall.Engine.Loop;
 using Pinfall.Engine.Storage;
 using Pinfall.Game.Scenes;
 using Pinfall.Options;
+using Pinfall.Platform.Haptics;
 using Pinfall.Platform.Settings;
 using Pinfall.Sandbox;
 
@@ -61,7 +62,7 @@ public sealed class DesktopHost
         using var services = _options.Sandbox
             ? GameServices.None
             : GameServices.Create(BuildSettingsLoader.Load(loggerFactory.CreateLogger("Settings"), _options.SettingOverrides).Settings, folder,
-                loggerFactory, world, saveStore);
+                loggerFactory, world, saveStore, Haptics(loggerFactory));
         if (_options.Sandbox) SandboxScene.Load(world, _options.Balls);
         else
         {
@@ -69,5 +70,12 @@ public sealed class DesktopHost
             world.Scenes.LoadScene(PinfallScenes.FirstSceneName);
         }
         return _options.Headless ? new HeadlessLoop(world, _options).Run() : new WindowLoop(world, _options, log).Run();
+    }
+
+    // Without a window there is no gamepad to rumble either.
+    private IHaptics Haptics(ILoggerFactory loggers)
+    {
+        var logged = new LoggedHaptics(loggers.CreateLogger("Haptics"));
+        return _options.Headless ? logged : new GamepadHaptics(logged);
     }
 }

@@ -11,7 +11,7 @@ namespace Pinfall.Desktop;
 
 /// <summary>
 /// The game in a window: real input in, one world frame per drawn frame, sound, pause on focus loss, F11 for full
-/// screen and Esc to close the topmost panel or quit.
+/// screen, Esc to close the topmost panel or quit, and the game's own keys.
 /// </summary>
 internal sealed class WindowLoop
 {
@@ -103,6 +103,7 @@ internal sealed class WindowLoop
     private bool HandleKeys()
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        GameKeys.Handle();
         if (!Raylib.IsKeyPressed(KeyboardKey.Escape)) return false;
         if (ClosablePanel.Topmost(_world) is not { } panel) return true;
         panel.Close();

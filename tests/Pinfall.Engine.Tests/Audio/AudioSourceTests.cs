@@ -49,6 +49,25 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void A_muted_group_silences_every_source_in_it_and_leaves_the_other_group_and_the_sources_own_switch_alone()
+    {
+        var tick = Source(loop: true);
+        var music = Source(loop: true);
+        music.Group = AudioGroup.Music;
+        _host.Step();
+
+        _host.World.Audio.SetMuted(AudioGroup.Effects, true);
+        var lateTick = Source(loop: false);
+        _host.Step();
+        Assert.Equal((0f, 0f, 1f), (tick.EffectiveVolume, lateTick.EffectiveVolume, music.EffectiveVolume));
+        Assert.True(tick.IsPlaying);
+
+        _host.World.Audio.SetMuted(AudioGroup.Effects, false);
+        music.Mute = true;
+        Assert.Equal((1f, 0f), (tick.EffectiveVolume, music.EffectiveVolume));
+    }
+
+    [Fact]
     public void The_music_loop_joins_its_end_to_its_start_without_a_click()
     {
         var samples = MusicLoop.Create().Samples;

@@ -14,7 +14,7 @@ public sealed class MaterialTests : IDisposable
     [Fact]
     public void Reading_the_own_material_copies_the_shared_one_once()
     {
-        var shared = new Material("Wall", Color.Gray);
+        var shared = new Material("Wall", Color.Gray) { SecondColor = Color.Yellow, Pattern = SurfacePattern.Stripes };
         var first = new GameObject("a").AddComponent<MeshRenderer>();
         var second = new GameObject("b").AddComponent<MeshRenderer>();
         first.SharedMaterial = shared;
@@ -24,6 +24,7 @@ public sealed class MaterialTests : IDisposable
 
         Assert.Same(first.Material, first.SharedMaterial);
         Assert.NotSame(shared, first.SharedMaterial);
+        Assert.Equal((Color.Yellow, SurfacePattern.Stripes), (first.Material.SecondColor, first.Material.Pattern));
         Assert.Equal(Color.Gray, shared.Color);
         Assert.Same(shared, second.SharedMaterial);
     }

@@ -12,6 +12,11 @@ public sealed class SceneTests : IDisposable
 
     private sealed class Marker : Component;
 
+    private sealed class KeptOnWake : Component
+    {
+        protected internal override void Awake() => DontDestroyOnLoad(GameObject);
+    }
+
     [Fact]
     public void Loading_a_scene_replaces_the_current_one_except_kept_objects()
     {
@@ -26,6 +31,21 @@ public sealed class SceneTests : IDisposable
         Assert.False(dropped.IsAlive());
         Assert.Equal("Next", _host.World.Scenes.ActiveScene.Name);
         Assert.NotNull(EngineObject.FindFirstObjectByType<Marker>());
+    }
+
+    [Fact]
+    public void A_root_that_keeps_itself_as_it_wakes_does_not_stop_the_next_root_from_waking()
+    {
+        _host.World.Scenes.Register(new SceneDefinition("Next", _ =>
+        {
+            new GameObject("service").AddComponent<KeptOnWake>();
+            new GameObject("after").AddComponent<Marker>();
+        }));
+
+        _host.World.Scenes.LoadScene("Next");
+
+        Assert.True(EngineObject.FindFirstObjectByType<Marker>()!.IsActiveAndEnabled);
+        Assert.Equal(["service"], _host.World.Scenes.KeptScene.Roots.Select(root => root.Name));
     }
 
     [Fact]

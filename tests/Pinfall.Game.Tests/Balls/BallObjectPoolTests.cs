@@ -116,7 +116,7 @@ public sealed class BallObjectPoolTests : IDisposable
     }
 
     [Fact]
-    public void Switching_the_template_destroys_idle_balls_and_forgets_the_balls_out()
+    public void Switching_the_template_destroys_idle_balls_and_keeps_the_balls_out_in_their_old_look_until_handed_back()
     {
         var oldTemplate = _field.BallTemplate;
         var idle = Pool.Rent();
@@ -132,17 +132,18 @@ public sealed class BallObjectPoolTests : IDisposable
         Assert.True(out1.GameObject.ActiveSelf);
         Assert.Same(TemplateMaterial(oldTemplate), out1._Renderer!.SharedMaterial);
 
-        Pool.ReturnAll();
-        Assert.True(out2.GameObject.ActiveSelf);
-
         var fresh = Pool.Rent();
         Assert.NotSame(out1, fresh);
         Assert.NotSame(out2, fresh);
         Assert.Same(TemplateMaterial(skin), fresh._Renderer!.SharedMaterial);
-        Assert.Equal([fresh], Pool.Rentings);
+        Assert.Equal([out1, out2, fresh], Pool.Rentings);
 
-        // A forgotten ball handed back later is reused like any other, in the current template's colour.
-        Pool.Return(out1);
+        // The stage's end hands back the balls of the old look too: none is left falling through the next level.
+        Pool.ReturnAll();
+        Assert.False(out1.GameObject.ActiveSelf);
+        Assert.False(out2.GameObject.ActiveSelf);
+
+        // An old ball handed back is reused like any other, in the current template's colour.
         var reused = Pool.Rent();
         Assert.Same(out1, reused);
         Assert.Same(TemplateMaterial(skin), reused._Renderer!.SharedMaterial);

@@ -68,6 +68,21 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
+    public void Every_button_shrinks_while_held_except_the_ready_screens_whole_screen_tap()
+    {
+        _game.Start();
+        var buttons = new List<Button>();
+        var world = _game.Host.World;
+        foreach (var root in world.Scenes.ActiveScene.Roots.Concat(world.Scenes.KeptScene.Roots))
+            root.GetComponentsInChildren(buttons, includeInactive: true);
+
+        var tapAnywhere = _game.Sequencer._readyScreen._screen;
+        Assert.True(buttons.Count > 20);
+        Assert.All(buttons.Where(button => button != tapAnywhere),
+            button => Assert.True(button.GameObject.GetComponent<Pinfall.Game.UI.ButtonPressable>() is not null, button.Name + " does not shrink"));
+    }
+
+    [Fact]
     public void Every_screen_text_is_at_least_24_units_tall_on_the_reference_screen()
     {
         _game.Start();

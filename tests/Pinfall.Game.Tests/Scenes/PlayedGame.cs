@@ -1,18 +1,21 @@
 using System.Numerics;
 using Pinfall.Engine.Core;
 using Pinfall.Engine.Hosting;
+using Pinfall.Engine.Storage;
 using Pinfall.Engine.UI;
 using Pinfall.Game.Flow;
 using Pinfall.Game.Content.Templates;
 using Pinfall.Game.Scenes;
 using Pinfall.Game.Tests.Content;
+using Pinfall.Game.UI;
 
 namespace Pinfall.Game.Tests.Scenes;
 
 /// <summary>
-/// The game scene running headless on the built-in tuning values, with a fresh save file, playing the quick stages
-/// that win by themselves (<see cref="QuickContent"/>) unless a test points the stage library elsewhere. Taps go
-/// through the pointer path at the centre of a UI node, as a player's would.
+/// The game scene running headless on the built-in tuning values, with a fresh save file in which consent was
+/// given on an earlier run unless asked otherwise, playing the quick stages that win by themselves
+/// (<see cref="QuickContent"/>) unless a test points the stage library elsewhere. Taps go through the pointer path
+/// at the centre of a UI node, as a player's would.
 /// </summary>
 public sealed class PlayedGame : IDisposable
 {
@@ -20,16 +23,18 @@ public sealed class PlayedGame : IDisposable
     private readonly ContentFolder _quickContent = QuickContent.Create();
 
     /// <param name="services">The platform services; none unless given (built-in tuning, nothing recorded).</param>
-    public PlayedGame(GameServices? services = null)
-        : this(new GameHost(frameTime: 0.02f), services ?? GameServices.None)
+    /// <param name="consented">Whether the save file holds the consent of an earlier run.</param>
+    public PlayedGame(GameServices? services = null, bool consented = true)
+        : this(new GameHost(frameTime: 0.02f), services ?? GameServices.None, consented)
     {
     }
 
     /// <summary>The game on <paramref name="host"/> with <paramref name="services"/>; the game owns the host from here on.</summary>
-    public PlayedGame(GameHost host, GameServices services)
+    public PlayedGame(GameHost host, GameServices services, bool consented = true)
     {
         StageLibrary.ContentFolder = _quickContent.Path;
         Host = host;
+        if (consented) SaveStore.SaveInt(GDPRManager.KEY, 0);
         PinfallScenes.Register(Host.World, services);
     }
 

@@ -12,7 +12,7 @@ public sealed class BallObjectPool : ComponentPool<Ball>
 {
     private Ball _template;
     private readonly Transform? _parent;
-    private List<Ball> _rentings = new();
+    private readonly List<Ball> _rentings = new();
 
     public BallObjectPool(Ball template, Transform? parent)
     {
@@ -24,13 +24,13 @@ public sealed class BallObjectPool : ComponentPool<Ball>
     public IReadOnlyList<Ball> Rentings => _rentings;
 
     /// <summary>
-    /// Switches to another template: idle balls of the old one are destroyed, and the balls out at this moment are
-    /// forgotten — they play on and can still be returned, but <see cref="ReturnAll"/> no longer reaches them.
+    /// Switches to another template: idle balls of the old one are destroyed. The balls out at this moment play on
+    /// in their old look and stay tracked, so the stage that rented them still hands them back when it ends: a ball
+    /// left out would fall on for ever, or into the next level's connectors.
     /// </summary>
     public void Reset(Ball template)
     {
         _template = template;
-        _rentings = new List<Ball>();
         Clear(callOnBeforeRent: false);
     }
 

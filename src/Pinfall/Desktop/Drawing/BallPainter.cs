@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pinfall.Engine.Rendering;
 using Raylib_cs;
+using Color = Pinfall.Engine.Rendering.Color;
 using Material = Raylib_cs.Material;
 
 namespace Pinfall.Desktop.Drawing;
@@ -45,11 +46,23 @@ internal sealed unsafe class BallPainter : IDisposable
         var material = sphere.SharedMaterial;
         var colour = material.Color;
         var emission = material.EmissionColor;
+        var patterned = material.Pattern != SurfacePattern.Plain;
         return new Matrix4x4(
-            centre.X, colour.R, emission.R, 0f,
-            centre.Y, colour.G, emission.G, 0f,
-            centre.Z, colour.B, emission.B, 0f,
-            0.5f * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)), colour.A, Math.Clamp(material.Smoothness, 0f, 1f), 0f);
+            centre.X, colour.R, emission.R, patterned ? PackedRgb(material.SecondColor) : 0f,
+            centre.Y, colour.G, emission.G, (float)material.Pattern,
+            centre.Z, colour.B, emission.B, Math.Clamp(material.Metallic, 0f, 1f),
+            0.5f * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)), colour.A, Math.Clamp(material.Smoothness, 0f, 1f),
+            patterned ? Spin(transform.Rotation) : 0f);
+    }
+
+    // Balls roll in the plane, so their turn about z is all a pattern needs to roll with them.
+    private static float Spin(Quaternion rotation) => 2f * MathF.Atan2(rotation.Z, rotation.W);
+
+    // Three 8-bit channels in one float: integers below 2^24 are exact in single precision.
+    private static float PackedRgb(Color colour)
+    {
+        static int Channel(float value) => (int)MathF.Round(Math.Clamp(value, 0f, 1f) * 255f);
+        return Channel(colour.R) * 65536 + Channel(colour.G) * 256 + Channel(colour.B);
     }
 
     // The view matrix from rlgl is in raylib's (column-vector) convention.

@@ -63,7 +63,8 @@ internal static class ShaderSources
     /// <summary>
     /// Each ball is a camera-facing quad; the fragment shader casts a ray at the true sphere, so the ball is round and
     /// lit per pixel and writes its real depth. Per instance: column 0 = centre and radius, 1 = colour,
-    /// 2 = emission and smoothness.
+    /// 2 = emission and smoothness, 3 = the finish: second colour (8-bit channels packed in one float), pattern,
+    /// metallic, and the ball's turn about the view axis, which the pattern turns with.
     /// </summary>
     public const string ImpostorVertex = """
         #version 330
@@ -76,12 +77,14 @@ internal static class ShaderSources
         out float radius;
         out vec4 colour;
         out vec4 surface;
+        out vec4 finish;
         void main()
         {
             vec4 sphere = instanceTransform[0];
             radius = sphere.w;
             colour = instanceTransform[1];
             surface = instanceTransform[2];
+            finish = instanceTransform[3];
             centreView = (matView * vec4(sphere.xyz, 1.0)).xyz;
             // A little larger than the sphere, so its perspective outline always fits.
             fragView = centreView + vec3(vertexPosition.xy * radius * 1.25, 0.0);
@@ -96,10 +99,27 @@ internal static class ShaderSources
         in float radius;
         in vec4 colour;
         in vec4 surface;
+        in vec4 finish;
         uniform mat4 matProjection;
         uniform vec3 lightDirView;
         out vec4 finalColor;
         """ + Lighting + """
+
+        vec3 unpackRgb(float bits)
+        {
+            float v = floor(bits + 0.5);
+            return vec3(floor(v / 65536.0), mod(floor(v / 256.0), 256.0), mod(v, 256.0)) / 255.0;
+        }
+
+        // Stripes and halves lie across the axis the ball has turned to; the shop's icons use the same rule.
+        vec3 patterned(vec3 n)
+        {
+            float pattern = floor(finish.y + 0.5);
+            if (pattern < 0.5) return colour.rgb;
+            float along = dot(n.xy, vec2(cos(finish.w), sin(finish.w)));
+            float second = pattern < 1.5 ? step(fract(along * 2.5 + 0.25), 0.5) : step(0.0, along);
+            return mix(colour.rgb, unpackRgb(finish.x), second);
+        }
 
         void main()
         {
@@ -110,7 +130,7 @@ internal static class ShaderSources
             if (h < 0.0) discard;
             vec3 p = d * (b - sqrt(h));
             vec3 n = (p - centreView) / radius;
-            finalColor = vec4(shade(colour.rgb, n, -d, normalize(lightDirView), 0.0, surface.w, surface.rgb), colour.a);
+            finalColor = vec4(shade(patterned(n), n, -d, normalize(lightDirView), finish.z, surface.w, surface.rgb), colour.a);
             vec4 clip = matProjection * vec4(p, 1.0);
             gl_FragDepth = clip.z / clip.w * 0.5 + 0.5;
         }

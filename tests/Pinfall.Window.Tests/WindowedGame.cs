@@ -1,0 +1,123 @@
+using System.Diagnostics;
+
+namespace Pinfall.Window.Tests;
+
+/// <summary>
+/// The built game running in its own window while a test drives it as a player would: real pointer presses and key
+/// strokes sent to the X display through xdotool, at pixels of the 540 × 960 game view. The test waits on the
+/// game's log (in the data folder) to know where the game is.
+/// </summary>
+internal sealed class WindowedGame : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private readonly Process _process;
+    private readonly string _logFile;
+    private readonly long _logStart;
+    private readonly string _window;
+
+    public WindowedGame(string dataFolder, params string[] arguments)
+    {
+        _logFile = Path.Combine(dataFolder, "pinfall.log");
+        _logStart = File.Exists(_logFile) ? new FileInfo(_logFile).Length : 0;
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Pinfall.dll"));
+        foreach (var argument in (string[])["--data-dir", dataFolder, .. arguments]) start.ArgumentList.Add(argument);
+        _process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
+        _process.OutputDataReceived += (_, _) => { };
+        _process.ErrorDataReceived += (_, _) => { };
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+        _window = FindWindow();
+    }
+
+    public static bool PointerToolInstalled => (Environment.GetEnvironmentVariable("PATH") ?? "")
+        .Split(Path.PathSeparator).Any(folder => File.Exists(Path.Combine(folder, "xdotool")));
+
+    /// <summary>What the game has logged since this run started.</summary>
+    public string Log
+    {
+        get
+        {
+            if (!File.Exists(_logFile)) return "";
+            using var stream = new FileStream(_logFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            stream.Seek(Math.Min(_logStart, stream.Length), SeekOrigin.Begin);
+            return new StreamReader(stream).ReadToEnd();
+        }
+    }
+
+    /// <summary>Waits until this run has logged <paramref name="text"/>, then a moment more for the frame to be drawn.</summary>
+    public void WaitForLog(string text)
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        while (!Log.Contains(text))
+        {
+            if (_process.HasExited) throw new InvalidOperationException($"The game ended before logging \"{text}\":\n{Log}");
+            if (DateTime.UtcNow > deadline) throw new TimeoutException($"The game did not log \"{text}\":\n{Log}");
+            Thread.Sleep(50);
+        }
+        Thread.Sleep(500);
+    }
+
+    /// <summary>A press and, a little later, the release at a pixel of the game view (one frame could swallow both).</summary>
+    public void Click(int x, int y)
+    {
+        XDoTool("mousemove", "--window", _window, x.ToString(), y.ToString());
+        Thread.Sleep(50);
+        XDoTool("mousedown", "1");
+        Thread.Sleep(120);
+        XDoTool("mouseup", "1");
+        Thread.Sleep(300);
+    }
+
+    /// <summary>A key held for a while: the window reads its keys once a frame, and a tap within one would be lost.</summary>
+    public void Key(string key)
+    {
+        XDoTool("windowfocus", "--sync", _window);
+        XDoTool("keydown", key);
+        Thread.Sleep(120);
+        XDoTool("keyup", key);
+        Thread.Sleep(300);
+    }
+
+    /// <summary>Waits for the game to end by itself (Esc, --exit-after) and gives its exit code.</summary>
+    public int WaitForExit()
+    {
+        if (!_process.WaitForExit(Patience)) throw new TimeoutException("The game did not exit:\n" + Log);
+        return _process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        _process.Dispose();
+    }
+
+    private string FindWindow()
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        while (DateTime.UtcNow < deadline)
+        {
+            var found = XDoTool("search", "--pid", _process.Id.ToString(), "--name", "^Pinfall$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            if (found.Length > 0) return found[^1];
+            if (_process.HasExited) throw new InvalidOperationException("The game ended before its window opened.");
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException("The game's window did not open.");
+    }
+
+    private static string XDoTool(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        using var tool = Process.Start(start)!;
+        var output = tool.StandardOutput.ReadToEnd();
+        tool.WaitForExit();
+        return output;
+    }
+}
