@@ -2,7 +2,6 @@ using Microsoft.Extensions.Logging;
 using Pinfall.Desktop.Drawing;
 using Pinfall.Desktop.Sound;
 using Pinfall.Engine.Loop;
-using Pinfall.Engine.UI;
 using Pinfall.Game.Autoplay;
 using Pinfall.Options;
 using Raylib_cs;
@@ -56,6 +55,8 @@ internal sealed class WindowLoop
     private int Loop(SceneRenderer renderer, AudioPlayer audio)
     {
         var pause = new PauseWatcher(_world);
+        var input = _options.AutoPlay ? null : new DesktopInput(_world.Input);
+        if (input is { HearsEveryClick: false }) _log.LogInformation("Mouse clicks are read once a frame: the window library's events cannot be heard here.");
         var meter = new FrameRateMeter();
         var quit = false;
         var played = ExitCodes.Success;
@@ -86,11 +87,11 @@ internal sealed class WindowLoop
             if (quit || Raylib.WindowShouldClose()) return false;
             if (_options.ExitAfterSeconds is { } seconds && _world.Clock.Time >= seconds) return false;
             pause.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
-            quit = HandleKeys();
+            quit = WindowKeys.Handle(WindowKeys.Pressed(), _world, Raylib.ToggleBorderlessWindowed);
             var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ScreenSize.DefaultWidth, ScreenSize.DefaultHeight);
             _world.Screen.Width = view.Width;
             _world.Screen.Height = view.Height;
-            if (!_options.AutoPlay) DesktopInput.Sample(_world.Input, view);
+            input?.Sample(view);
 
             _world.RunFrame(Math.Min(Raylib.GetFrameTime(), LongestFrame));
             audio.Update(renderer.AudioSources, pause.IsPaused);
@@ -98,15 +99,6 @@ internal sealed class WindowLoop
             meter.Tick();
             return true;
         }
-    }
-
-    private bool HandleKeys()
-    {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (!Raylib.IsKeyPressed(KeyboardKey.Escape)) return false;
-        if (ClosablePanel.Topmost(_world) is not { } panel) return true;
-        panel.Close();
-        return false;
     }
 
     private int Screenshot(SceneRenderer renderer, string path)
