@@ -31,7 +31,7 @@ internal sealed class WindowLoop
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(ScreenSize.DefaultWidth, ScreenSize.DefaultHeight, "Pinfall");
         if (!Raylib.IsWindowReady())
         {
@@ -40,6 +40,7 @@ internal sealed class WindowLoop
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(ScreenSize.DefaultWidth / 4, ScreenSize.DefaultHeight / 4);
+        WindowFitting.Place(_world.SaveStore, _log);
         try
         {
             using var renderer = new SceneRenderer(_log);
@@ -48,6 +49,7 @@ internal sealed class WindowLoop
         }
         finally
         {
+            WindowFitting.Remember(_world.SaveStore);
             Raylib.CloseWindow();
         }
     }
