@@ -44,6 +44,10 @@ public sealed class ScreenshotTests : IDisposable
         _output.WriteLine(outcome.Errors);
 
         Assert.Equal(0, outcome.ExitCode);
+        // A quiet console: no information lines, nothing from the native libraries; those go to the log file.
+        Assert.DoesNotContain(" info: ", outcome.Output);
+        Assert.Equal("", outcome.Errors.Trim());
+        Assert.Contains("Screenshot written", File.ReadAllText(Path.Combine(_folder, "data", "pinfall.log")));
         var (_, _, _, distinct, translucent) = Inspect(shot);
         Assert.True(distinct > 50, $"the frame is nearly blank: {distinct} distinct colours");
         // Translucent screens (the level header's pill, the ready screen's veil) leave no alpha in the file.
