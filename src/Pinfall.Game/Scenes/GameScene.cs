@@ -4,11 +4,13 @@ using Pinfall.Engine.Rendering;
 using Pinfall.Engine.Scenes;
 using Pinfall.Game.Balls;
 using Pinfall.Game.Content;
+using Pinfall.Game.Content.Look;
 using Pinfall.Game.Content.Templates;
 using Pinfall.Game.Economy;
 using Pinfall.Game.Flow;
 using Pinfall.Game.Input;
 using Pinfall.Game.Services;
+using Pinfall.Game.Stage;
 using Pinfall.Game.UI;
 
 namespace Pinfall.Game.Scenes;
@@ -39,7 +41,7 @@ public static class GameScene
 
     private static void Build(GameServices services)
     {
-        AddCamera();
+        var camera = AddCamera();
         AddServices(services);
 
         var canvas = Ui.Canvas("Canvas", 0).Transform;
@@ -54,7 +56,8 @@ public static class GameScene
         bonus._progress = progress;
         bonus._BallMaterials = BallMaterials();
 
-        Service<StoreReviewManager>("StoreReviewManager")._ratingPanel = RatingPanelBuilder.Build();
+        Service<StoreReviewManager>("StoreReviewManager")._ratingPanel = RatingPanelBuilder.Build(win.GameObject.GetComponent<ScreenEntrance>());
+        GameScreens.CoinFlight(win, inGame);
 
         var sequencer = Service<GameSequencer>("GameSequencer");
         sequencer._stages = OrdinaryStages();
@@ -62,14 +65,16 @@ public static class GameScene
         sequencer._winScreen = win;
         sequencer._loseScreen = lose;
         sequencer._inGameScreen = inGame;
-
+        camera.AddComponent<LevelBackdrop>()._sequencer = sequencer;
     }
 
-    private static void AddCamera()
+    private static GameObject AddCamera()
     {
         var camera = new GameObject("Main Camera");
         camera.Transform.Position = CameraPosition;
         camera.AddComponent<Camera>().FieldOfView = FieldOfView;
+        camera.AddComponent<BackgroundGradient>();
+        return camera;
     }
 
     // Services that keep themselves across scene loads must sit on root objects: each service gets its own.
@@ -86,7 +91,7 @@ public static class GameScene
         events._eventAnalytics = services.EventAnalytics;
 
         Service<TotalCoinObserver>("TotalCoinObserver");
-        Service<ObjectPoolsInstance>("ObjectPoolsInstance")._ballTemplate = BallTemplate.Create("Ball", Palette.Sky);
+        Service<ObjectPoolsInstance>("ObjectPoolsInstance")._ballTemplate = BallTemplate.Create("Ball", ArtPalette.BallColors[0]);
         Service<PinDragger>("PinDragger");
         Service<ConfigInstance>("ConfigInstance")._ClearTimeOffset = ClearTimeOffset;
     }
@@ -101,10 +106,5 @@ public static class GameScene
     private static T Service<T>(string name) where T : Component, new() => new GameObject(name).AddComponent<T>();
 
     private static List<Material> BallMaterials() =>
-    [
-        new Material("BallSky", Palette.Sky) { Smoothness = 0.8f },
-        new Material("BallMint", Palette.Mint) { Smoothness = 0.8f },
-        new Material("BallGold", Palette.Gold) { Smoothness = 0.8f },
-        new Material("BallPaper", Palette.Paper) { Smoothness = 0.8f },
-    ];
+        ArtPalette.BallColors.Select((color, i) => new Material("BonusBall" + i, color) { Smoothness = 0.85f }).ToList();
 }

@@ -51,6 +51,9 @@ public sealed class GameSceneTests : IDisposable
         Assert.False(sequencer._winScreen.GameObject.ActiveSelf);
 
         Assert.True(_game.Host.RunUntil(() => sequencer._winScreen.GameObject.ActiveSelf, maxSeconds: 3));
+        // The reward counts up from nothing to what the win pays.
+        Assert.Equal("+0", sequencer._winScreen._coinText!.Value);
+        _game.Host.RunSeconds(1.5);
         Assert.Equal("+50", sequencer._winScreen._coinText!.Value);
         Assert.Equal(0, TotalCoin.Value);
         Assert.Equal("0", BalanceLabel());
