@@ -5,6 +5,7 @@ using Pinfall.Engine.Storage;
 using Pinfall.Game.Scenes;
 using Pinfall.Options;
 using Pinfall.Platform.Settings;
+using Pinfall.Gallery;
 using Pinfall.Sandbox;
 
 namespace Pinfall.Desktop;
@@ -27,6 +28,7 @@ public sealed class DesktopHost
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return ExitCodes.NoDisplay;
         }
+        if (_options.GalleryFolder is { } gallery) return new GalleryRun(gallery).Run();
 
         string folder;
         try

@@ -92,13 +92,14 @@ public static class ConnectorTemplate
 
         var body = new GameObject("Body", padlock.Transform);
         body.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
-        body.Transform.LocalScale = new Vector3(0.36f, 0.14f, 0.36f);
+        body.Transform.LocalScale = new Vector3(0.42f, 0.14f, 0.42f);
         var bodyRenderer = body.AddComponent<MeshRenderer>();
         bodyRenderer.Shape = MeshShape.Cylinder;
         bodyRenderer.SharedMaterial = LockBodyMaterial;
 
         var keyhole = new GameObject("Keyhole", padlock.Transform);
         keyhole.Transform.LocalPosition = new Vector3(0f, 0.01f, -0.075f);
+        keyhole.Transform.LocalScale = new Vector3(1.15f);
         var hole = new GameObject("Hole", keyhole.Transform);
         hole.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
         hole.Transform.LocalScale = new Vector3(0.075f, 0.01f, 0.075f);
@@ -110,8 +111,8 @@ public static class ConnectorTemplate
 
         // The shackle turns about its right leg, where it stays in the body when it swings open.
         var shackle = new GameObject("Shackle", padlock.Transform);
-        shackle.Transform.LocalPosition = new Vector3(0.1f, 0.08f, 0.01f);
-        AddShackle(shackle.Transform, halfWidth: 0.1f, legHeight: 0.1f, thickness: 0.05f);
+        shackle.Transform.LocalPosition = new Vector3(0.12f, 0.1f, 0.01f);
+        AddShackle(shackle.Transform, halfWidth: 0.12f, legHeight: 0.12f, thickness: 0.06f);
 
         var animator = padlock.AddComponent<LockAnimator>();
         animator._motions.Add(new LockAnimator.Motion
