@@ -7,7 +7,7 @@ using Pinfall.Game.Content.Look;
 namespace Pinfall.Game.Input;
 
 /// <summary>
-/// Builds pin templates: a chrome rod lying along its local x with a red knob at its −x end, the end it is pulled
+/// Builds pin templates: a gold rod lying along its local x with a red knob at its −x end, the end it is pulled
 /// toward. The root carries the <see cref="PinView"/>, the bar's solid collider and a trigger round the knob
 /// (both on the "Pin" layer, so either picks the pin) and a kinematic body: the pin moves by velocity and carries
 /// or drops what rests on it.
@@ -24,7 +24,7 @@ public static class PinTemplate
 
     public const float KnobDiameter = 0.4f;
 
-    private static readonly Material BarMaterial = new("PinBar", ArtPalette.Silver) { Metallic = 0.8f, Smoothness = 0.9f };
+    private static readonly Material BarMaterial = new("PinBar", ArtPalette.Gold) { Metallic = 0.55f, Smoothness = 0.85f };
     private static readonly Material KnobMaterial = new("PinKnob", ArtPalette.Knob) { Metallic = 0.2f, Smoothness = 0.9f };
 
     /// <summary>A pin template of its own, to be cloned.</summary>
