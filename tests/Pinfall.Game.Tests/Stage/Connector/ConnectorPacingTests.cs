@@ -32,6 +32,9 @@ public sealed class ConnectorPacingTests
         Assert.Equal(taken, balls.Count(ConnectorField.TakenIn));
         Assert.Equal("Open", connector.Connect._lockAnim!.CurrentState);
         Assert.True(connector.Connect._unlockEff!.IsAlive);
+        // A tick for every ball taken in, one pop for the opening.
+        Assert.Equal(taken, connector.Connect._takeInSound!.PlayCount);
+        Assert.Equal(1, connector.Connect._openSound!.PlayCount);
     }
 
     [Fact]
