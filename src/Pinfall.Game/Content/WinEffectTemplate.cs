@@ -48,8 +48,9 @@ public static class WinEffectTemplate
         effect.GravityModifier = 0.5f;
         effect.SpreadAngle = 40f;
         effect.EmitRadius = 0.25f;
-        effect.FadeOut = true;
-        effect.EndSizeFactor = 0.5f;
+        // Shrinking rather than fading keeps the colours vivid to the end.
+        effect.FadeOut = false;
+        effect.EndSizeFactor = 0.1f;
         // Each colour its own random run, so the colours scatter rather than fly in step.
         effect.RandomSeed = 0x9E3779B9u * (uint)(index + 1);
         return effect;
