@@ -9,7 +9,6 @@ internal static class Palette
     public static readonly Color Ink = ArtPalette.Ink;
     public static readonly Color Slate = Color.FromHex("#3A3566");
     public static readonly Color Paper = Color.White;
-    public static readonly Color Sky = Color.FromHex("#7FD3FF");
     public static readonly Color Button = Color.FromHex("#32C46A");
     public static readonly Color QuietButton = Color.FromHex("#6C6A9E");
     public static readonly Color Mint = Color.FromHex("#3EE07A");

@@ -76,7 +76,7 @@ internal sealed class WindowLoop
         }
 
         if (meter.FramesPerSecond is { } fps)
-            _log.LogInformation("Drew {Fps:F1} frames per second with {Balls} balls.", fps, renderer.BallCount);
+            _log.LogInformation("Drew {Fps:F1} frames per second with {Spheres} spheres (balls, knobs, rounded ends).", fps, renderer.SphereCount);
         var shot = _options.ScreenshotPath is { } path ? Screenshot(renderer, path) : ExitCodes.Success;
         return played != ExitCodes.Success ? played : shot;
 

@@ -5,16 +5,14 @@ using RlColor = Raylib_cs.Color;
 namespace Pinfall.Desktop.Drawing;
 
 /// <summary>
-/// Draws laid-out text with an optional outline: the glyphs first in the outline colour, shifted in eight directions
-/// by the outline's thickness, then in the text colour on top. Used for world labels and the UI alike.
+/// Draws laid-out text with an optional outline: the glyphs first in the outline colour, shifted all round (sixteen
+/// directions, so that even a thick outline has no steps at its corners) by the outline's thickness, then in the
+/// text colour on top. Used for world labels and the UI alike.
 /// </summary>
 internal static class OutlinedText
 {
     private static readonly Vector2[] Directions =
-    [
-        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-    ];
+        Enumerable.Range(0, 16).Select(i => new Vector2(MathF.Cos(i * MathF.PI / 8f), MathF.Sin(i * MathF.PI / 8f))).ToArray();
 
     /// <summary>Draws <paramref name="pieces"/> from <paramref name="origin"/>; <paramref name="outlineWidth"/> is a fraction of each piece's size.</summary>
     public static void Draw(Font font, List<TextPiece> pieces, Vector2 origin, RlColor colour, RlColor outline, float outlineWidth)

@@ -33,8 +33,8 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The sound sources gathered with the last frame drawn.</summary>
     internal IReadOnlyList<Engine.Audio.AudioSource> AudioSources => _scene.AudioSources;
 
-    /// <summary>Number of balls drawn in the last frame.</summary>
-    public int BallCount => _scene.Spheres.Count;
+    /// <summary>Number of spheres drawn in the last frame: balls, and the knobs and rounded ends of pieces.</summary>
+    public int SphereCount => _scene.Spheres.Count;
 
     public void Render(GameWorld world)
     {
