@@ -24,6 +24,9 @@ namespace Pinfall.Gallery;
 internal sealed class GalleryRun
 {
     private const float FrameTime = 1f / 60f;
+
+    /// <summary>Seconds played on after a stage's "next", so that its coins have landed before the next stage's start picture.</summary>
+    private const double SettleSeconds = 1.5;
     private const string SheetName = "contact-sheet.png";
 
     private readonly string _folder;
@@ -108,6 +111,7 @@ internal sealed class GalleryRun
                     return true;
                 }, new AutoplayOptions());
                 var won = bot.Run(1, TextWriter.Null) == ExitCodes.Success;
+                for (var end = world.Clock.Time + SettleSeconds; world.Clock.Time < end;) world.RunFrame(FrameTime);
                 failed |= !won;
                 var pictures = new[] { shots.Start, shots.Peak, shots.Win };
                 var written = Write($"{i + 1:00}-{name}", pictures);

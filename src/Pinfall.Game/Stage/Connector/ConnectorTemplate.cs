@@ -32,8 +32,11 @@ public static class ConnectorTemplate
     /// <summary>Where the next segment starts, below the root.</summary>
     public static readonly Vector3 Bottom = new(0f, -1f, 0f);
 
-    /// <summary>Where the count floats: above the left ledge, beside the opening, in front of the balls.</summary>
-    public static readonly Vector3 LabelPosition = new(-1.55f, 0.62f, -0.8f);
+    /// <summary>
+    /// Where the count floats: above the left ledge, beside the opening, in front of the balls, and high enough that
+    /// the balls rolling along the ledge to the pin stay in sight beneath it.
+    /// </summary>
+    public static readonly Vector3 LabelPosition = new(-1.55f, 0.95f, -0.8f);
 
     public const float LabelFontSize = 0.9f;
 
