@@ -32,8 +32,9 @@ public sealed class InstantClickTests : IDisposable
         try
         {
             var window = Xdotool.WaitForWindow("Pinfall", display, TimeSpan.FromSeconds(30));
-            // Past the loading scene; the ready screen waits for its tap.
-            Thread.Sleep(TimeSpan.FromSeconds(6));
+            // The game scene is built once the loading scene is over; a moment later the ready screen waits for its tap.
+            Assert.True(WaitForLogLine("Stage content:", TimeSpan.FromSeconds(60)), "the game scene was never built");
+            Thread.Sleep(TimeSpan.FromSeconds(1));
             var (width, height) = Xdotool.Size(window, display);
             var scale = Math.Min(width / 540f, height / 960f);
             var origin = new Vector2((width - 540f * scale) / 2f, (height - 960f * scale) / 2f);
@@ -58,6 +59,24 @@ public sealed class InstantClickTests : IDisposable
         {
             if (!game.HasExited) game.Kill(entireProcessTree: true);
         }
+    }
+
+    private bool WaitForLogLine(string text, TimeSpan timeout)
+    {
+        var log = Path.Combine(_folder, DataFolder.LogFileName);
+        for (var deadline = DateTime.UtcNow + timeout; DateTime.UtcNow < deadline; Thread.Sleep(200))
+        {
+            try
+            {
+                using var reader = new StreamReader(new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+                if (reader.ReadToEnd().Contains(text, StringComparison.Ordinal)) return true;
+            }
+            catch (IOException)
+            {
+                // Not written yet.
+            }
+        }
+        return false;
     }
 
     // Read-only and alongside the game's own connection; a moment when the file is busy reads as nothing cleared yet.
