@@ -173,33 +173,38 @@ public static class ConnectorTemplate
     // A spark off the pin at every ball counted.
     private static ParticleSystem AddCollisionEffect(GameObject root)
     {
-        var effect = new GameObject("CollisionEffect", root.Transform).AddComponent<ParticleSystem>();
-        effect.Transform.LocalPosition = new Vector3(0f, PinTemplate.Thickness / 2f + 0.05f, -0.3f);
-        effect.PlayOnAwake = false;
-        effect.Duration = 0.1f;
-        effect.Bursts = [new ParticleBurst(0f, 10)];
-        effect.StartLifetime = new FloatRange(0.18f, 0.32f);
-        effect.StartSpeed = new FloatRange(1.5f, 3f);
-        effect.StartSize = new FloatRange(0.05f, 0.1f);
-        effect.StartColor = new ColorRange(ArtPalette.Spark, Color.White);
+        var effect = AddBurst(root, "CollisionEffect", new Vector3(0f, PinTemplate.Thickness / 2f + 0.05f, -0.3f), 10,
+            new ColorRange(ArtPalette.Spark, Color.White), lifetime: new FloatRange(0.18f, 0.32f), speed: new FloatRange(1.5f, 3f),
+            size: new FloatRange(0.05f, 0.1f));
         effect.SpreadAngle = 65f;
         effect.GravityModifier = 0.6f;
-        effect.EndSizeFactor = 0.2f;
         return effect;
     }
 
+    // Gold sparks out of the lock as it pops.
     private static ParticleSystem AddUnlockEffect(GameObject root)
     {
-        var effect = new GameObject("UnlockEffect", root.Transform).AddComponent<ParticleSystem>();
-        effect.Transform.LocalPosition = new Vector3(GapWidth / 2f - 0.25f, 0.1f, -0.4f);
-        effect.PlayOnAwake = false;
+        var effect = AddBurst(root, "UnlockEffect", new Vector3(GapWidth / 2f - 0.25f, 0.1f, -0.4f), 48,
+            new ColorRange(ArtPalette.Gold, ArtPalette.Spark), lifetime: new FloatRange(0.5f, 0.9f), speed: new FloatRange(2f, 4.5f),
+            size: new FloatRange(0.07f, 0.14f));
         effect.Duration = 0.2f;
-        effect.Bursts = [new ParticleBurst(0f, 48)];
-        effect.StartLifetime = new FloatRange(0.5f, 0.9f);
-        effect.StartSpeed = new FloatRange(2f, 4.5f);
-        effect.StartSize = new FloatRange(0.07f, 0.14f);
-        effect.StartColor = new ColorRange(ArtPalette.Gold, ArtPalette.Spark);
         effect.GravityModifier = 0.5f;
+        return effect;
+    }
+
+    // A one-shot burst, played by the connector, whose particles shrink as they die.
+    private static ParticleSystem AddBurst(GameObject root, string name, Vector3 position, int count, ColorRange colours,
+        FloatRange lifetime, FloatRange speed, FloatRange size)
+    {
+        var effect = new GameObject(name, root.Transform).AddComponent<ParticleSystem>();
+        effect.Transform.LocalPosition = position;
+        effect.PlayOnAwake = false;
+        effect.Duration = 0.1f;
+        effect.Bursts = [new ParticleBurst(0f, count)];
+        effect.StartLifetime = lifetime;
+        effect.StartSpeed = speed;
+        effect.StartSize = size;
+        effect.StartColor = colours;
         effect.EndSizeFactor = 0.2f;
         return effect;
     }
