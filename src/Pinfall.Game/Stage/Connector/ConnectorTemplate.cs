@@ -167,6 +167,7 @@ public static class ConnectorTemplate
         text.Color = ArtPalette.Label;
         text.OutlineColor = ArtPalette.LabelOutline;
         text.OutlineWidth = 0.07f;
+        label.AddComponent<WorldLabelFit>()._label = text;
         return text;
     }
 
