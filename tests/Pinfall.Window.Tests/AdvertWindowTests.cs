@@ -30,23 +30,25 @@ public sealed class AdvertWindowTests : IDisposable
         Assert.StartsWith("level ", lines[lines.LastIndexOf("advert: interstitial closed") + 1]);
         var counted = File.ReadLines(Path.Combine(data, "events.jsonl")).Count(line => line.Contains("\"name\":\"inst_shown\""));
         Assert.Equal(closed, counted);
-        Assert.True(BannerPixels(shot) > 540 * 40, "the banner is not at the bottom of the window");
+        Assert.True(BannerShare(shot) > 0.5f, "the banner is not at the bottom of the window");
     }
 
-    // The house banner's violet backdrop along the bottom rows of the frame.
-    private static int BannerPixels(string path)
+    // The share of the banner's strip along the bottom of the frame (80 of the 960 reference rows, whatever size the
+    // window has) that shows the house banner's violet backdrop.
+    private static float BannerShare(string path)
     {
         var image = Raylib.LoadImage(path);
         try
         {
+            var rows = (int)(image.Height * 80f / 960f);
             var violet = 0;
-            for (var y = image.Height - 80; y < image.Height; y++)
+            for (var y = image.Height - rows; y < image.Height; y++)
             for (var x = 0; x < image.Width; x++)
             {
                 var c = Raylib.GetImageColor(image, x, y);
                 if (Math.Abs(c.R - 0x5B) < 12 && Math.Abs(c.G - 0x2E) < 12 && Math.Abs(c.B - 0xD6) < 12) violet++;
             }
-            return violet;
+            return (float)violet / (rows * image.Width);
         }
         finally
         {

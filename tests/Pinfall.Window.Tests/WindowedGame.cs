@@ -1,11 +1,16 @@
 using System.Diagnostics;
+using Microsoft.Extensions.Logging.Abstractions;
+using Pinfall.Desktop;
+using Pinfall.Engine.Loop;
+using Pinfall.Engine.Storage;
 
 namespace Pinfall.Window.Tests;
 
 /// <summary>
 /// The built game running in its own window while a test drives it as a player would: real pointer presses and key
-/// strokes sent to the X display through xdotool, at pixels of the 540 × 960 game view. The test waits on the
-/// game's log (in the data folder) to know where the game is.
+/// strokes sent to the X display through xdotool, at pixels of the 540 × 960 game view (the window is opened at that
+/// size, as if it had been left so on an earlier run). The test waits on the game's log (in the data folder) to know
+/// where the game is.
 /// </summary>
 internal sealed class WindowedGame : IDisposable
 {
@@ -18,6 +23,7 @@ internal sealed class WindowedGame : IDisposable
 
     public WindowedGame(string dataFolder, params string[] arguments)
     {
+        OpenAtReferenceSize(dataFolder);
         _logFile = Path.Combine(dataFolder, "pinfall.log");
         _logStart = File.Exists(_logFile) ? new FileInfo(_logFile).Length : 0;
         var start = new ProcessStartInfo("dotnet")
@@ -38,6 +44,16 @@ internal sealed class WindowedGame : IDisposable
 
     public static bool PointerToolInstalled => (Environment.GetEnvironmentVariable("PATH") ?? "")
         .Split(Path.PathSeparator).Any(folder => File.Exists(Path.Combine(folder, "xdotool")));
+
+    private static void OpenAtReferenceSize(string dataFolder)
+    {
+        Directory.CreateDirectory(dataFolder);
+        using var store = new SqliteSaveStore(Path.Combine(dataFolder, DataFolder.SaveFileName), NullLogger.Instance);
+        store.SaveInt(WindowPlacement.X_KEY, 100);
+        store.SaveInt(WindowPlacement.Y_KEY, 20);
+        store.SaveInt(WindowPlacement.WIDTH_KEY, ScreenSize.DefaultWidth);
+        store.SaveInt(WindowPlacement.HEIGHT_KEY, ScreenSize.DefaultHeight);
+    }
 
     /// <summary>What the game has logged since this run started.</summary>
     public string Log

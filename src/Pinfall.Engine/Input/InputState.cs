@@ -6,14 +6,15 @@ namespace Pinfall.Engine.Input;
 /// Pointer input as the game sees it during a frame. The host writes raw samples (mouse, touches) before the frame;
 /// the loop turns them into pressed / released edges and finger down / move / up events in the pointer phase.
 /// Without touches the mouse acts as finger 0.
+/// Mouse samples queue up: a press and its release written before one frame (a click shorter than a frame) reach
+/// the game as a press in one frame and the release in the next, so no click is lost however slow the frames are.
 /// </summary>
 public sealed class InputState
 {
     private readonly Dictionary<int, Finger> _fingers = new();
     private readonly Dictionary<int, Vector2> _touchSamples = new();
     private readonly List<int> _lifted = new();
-    private Vector2 _mouseSample;
-    private bool _mouseHeldSample;
+    private readonly MouseSampleQueue _mouseSamples = new();
     private bool _touchesGiven;
 
     public Vector2 MousePosition { get; private set; }
@@ -33,12 +34,11 @@ public sealed class InputState
 
     public event Action<Finger>? FingerUp;
 
-    /// <summary>The mouse as it will be seen by the next frame.</summary>
-    public void SetMouse(Vector2 position, bool leftButtonHeld)
-    {
-        _mouseSample = position;
-        _mouseHeldSample = leftButtonHeld;
-    }
+    /// <summary>
+    /// The mouse as it is now. Frames take the samples in order, at most one press or release a frame: a sample
+    /// that changes the button waits for the next frame when this one has already moved or changed it.
+    /// </summary>
+    public void SetMouse(Vector2 position, bool leftButtonHeld) => _mouseSamples.Add(position, leftButtonHeld);
 
     /// <summary>The touch points held down for the next frame, by id; replaces the mouse as the finger source.</summary>
     public void SetTouches(IEnumerable<(int Id, Vector2 Position)> touches)
@@ -50,10 +50,11 @@ public sealed class InputState
 
     internal void BeginFrame(double now)
     {
-        MousePressedThisFrame = _mouseHeldSample && !MouseHeld;
-        MouseReleasedThisFrame = !_mouseHeldSample && MouseHeld;
-        MouseHeld = _mouseHeldSample;
-        MousePosition = _mouseSample;
+        var (position, held) = _mouseSamples.TakeFrame(MousePosition, MouseHeld);
+        MousePressedThisFrame = held && !MouseHeld;
+        MouseReleasedThisFrame = !held && MouseHeld;
+        MouseHeld = held;
+        MousePosition = position;
 
         if (!FingerTrackingEnabled) return;
         if (_touchesGiven) UpdateFingers(_touchSamples, now);

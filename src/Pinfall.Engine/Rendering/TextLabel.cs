@@ -29,6 +29,12 @@ public sealed class TextLabel : Component
 
     public bool Bold { get; set; }
 
+    /// <summary>Colour of the outline drawn round every glyph, so the text reads over anything; clear for none.</summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    /// <summary>Thickness of the outline as a fraction of each piece's font size.</summary>
+    public float OutlineWidth { get; set; } = 0.08f;
+
     /// <summary>The text split at its size tags, sizes in world units before the object's scale.</summary>
     public IReadOnlyList<TextRun> Runs => _content.Runs;
 }

@@ -83,6 +83,9 @@ public sealed class AutoplayBot
         var report = StagePlaythrough.Play(_driver, stage, _options);
         if (!report.Won) return report;
 
+        // The win screen is watched to the end of its entrance, after which the rating prompt may come up.
+        if (sequencer._winScreen.GameObject.GetComponent<ScreenEntrance>() is { } entrance)
+            _driver.RunUntil(() => !entrance.IsPlaying, SetUpCapSeconds);
         _driver.RunSeconds(ReactionSeconds);
         DeclineRating();
         _driver.Tap(sequencer._winScreen._nextBtn);
@@ -118,7 +121,7 @@ public sealed class AutoplayBot
         return sequencer._readyScreen.GameObject.ActiveInHierarchy ? sequencer : null;
     }
 
-    /// <summary>The rating prompt lies over the win screen from the fourth level on; a player closes it first.</summary>
+    /// <summary>The rating prompt comes up over the win screen from the fourth level on; a player closes it first.</summary>
     private void DeclineRating()
     {
         if (EngineObject.FindFirstObjectByType<RatingPanel>() is not { } panel) return;

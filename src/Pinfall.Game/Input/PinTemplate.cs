@@ -2,12 +2,13 @@ using System.Numerics;
 using Pinfall.Engine.Core;
 using Pinfall.Engine.Physics;
 using Pinfall.Engine.Rendering;
+using Pinfall.Game.Content.Look;
 
 namespace Pinfall.Game.Input;
 
 /// <summary>
-/// Builds pin templates: a bright metallic bar lying along its local x with a red knob at its −x end, the end it is
-/// pulled toward. The root carries the <see cref="PinView"/>, the bar's solid collider and a trigger round the knob
+/// Builds pin templates: a gold rod lying along its local x with a red knob at its −x end, the end it is pulled
+/// toward. The root carries the <see cref="PinView"/>, the bar's solid collider and a trigger round the knob
 /// (both on the "Pin" layer, so either picks the pin) and a kinematic body: the pin moves by velocity and carries
 /// or drops what rests on it.
 /// </summary>
@@ -23,8 +24,8 @@ public static class PinTemplate
 
     public const float KnobDiameter = 0.4f;
 
-    private static readonly Material BarMaterial = new("PinBar", Color.FromHex("#F0C75E")) { Metallic = 0.9f, Smoothness = 0.85f };
-    private static readonly Material KnobMaterial = new("PinKnob", Color.FromHex("#E5533D")) { Metallic = 0.4f, Smoothness = 0.8f };
+    private static readonly Material BarMaterial = new("PinBar", ArtPalette.Gold) { Metallic = 0.55f, Smoothness = 0.85f };
+    private static readonly Material KnobMaterial = new("PinKnob", ArtPalette.Knob) { Metallic = 0.2f, Smoothness = 0.9f };
 
     /// <summary>A pin template of its own, to be cloned.</summary>
     public static PinView Create(string name = "Pin", float length = DefaultLength)
@@ -40,9 +41,9 @@ public static class PinTemplate
         root.Layer = Layers.Pin;
         var knobCenter = new Vector3(-length / 2f - KnobDiameter * 0.3f, 0f, 0f);
 
-        var bar = new GameObject("Bar", root.Transform);
-        bar.Transform.LocalScale = new Vector3(length, Thickness, Depth * 0.7f);
-        bar.AddComponent<MeshRenderer>().SharedMaterial = BarMaterial;
+        // The rod's round ends reach half its thickness past the collider's ends, as the knob covers one of them.
+        var reach = new Vector2(length / 2f - Thickness / 2f, 0f);
+        RoundedBar.Add(root.Transform, "Bar", -reach, reach, Thickness, BarMaterial);
 
         var knob = new GameObject("Knob", root.Transform);
         knob.Transform.LocalPosition = knobCenter;

@@ -17,7 +17,8 @@ internal static class AdvertsBuilder
     private const int BannerSortingOrder = 15;
     private const int MaskSortingOrder = 20;
     private const int AdvertSortingOrder = 30;
-    private const float BannerHeight = 80f;
+    /// <summary>The banner strip's height along the bottom of the screen, in canvas units.</summary>
+    public const float BannerHeight = 80f;
     private const float BannerWidth = Engine.Loop.ScreenSize.DefaultWidth;
 
     // The house advert's own brand, apart from the game's calm palette: an advert should look like one.

@@ -4,11 +4,13 @@ using Pinfall.Engine.Rendering;
 using Pinfall.Engine.Scenes;
 using Pinfall.Game.Ads;
 using Pinfall.Game.Balls;
+using Pinfall.Game.Content.Look;
 using Pinfall.Game.Content.Templates;
 using Pinfall.Game.Economy;
 using Pinfall.Game.Flow;
 using Pinfall.Game.Input;
 using Pinfall.Game.Services;
+using Pinfall.Game.Stage;
 using Pinfall.Game.UI;
 
 namespace Pinfall.Game.Scenes;
@@ -42,7 +44,7 @@ public static class GameScene
     {
         // The first object of the scene, so the consent screen starts before what it holds back does.
         var consent = ConsentScreenBuilder.Build(services.Browser);
-        AddCamera();
+        var camera = AddCamera();
         AddServices(services, consent);
 
         var canvas = Ui.Canvas("Canvas", 0).Transform;
@@ -59,7 +61,8 @@ public static class GameScene
         bonus._progress = progress;
         bonus._BallMaterials = FountainMaterials.Create();
 
-        Service<StoreReviewManager>("StoreReviewManager")._ratingPanel = RatingPanelBuilder.Build();
+        Service<StoreReviewManager>("StoreReviewManager")._ratingPanel = RatingPanelBuilder.Build(win.GameObject.GetComponent<ScreenEntrance>());
+        GameScreens.CoinFlight(win, inGame);
 
         var sequencer = Service<GameSequencer>("GameSequencer");
         sequencer._stages = stages.Ordinary;
@@ -73,13 +76,16 @@ public static class GameScene
         PlayerMenus.Build(services, ready, inGame);
         // Nothing plays, reports or shows adverts before the player has accepted.
         consent.StopSceneObjects.AddRange([canvas.GameObject, sequencer.GameObject, .. adverts]);
+        camera.AddComponent<LevelBackdrop>()._sequencer = sequencer;
     }
 
-    private static void AddCamera()
+    private static GameObject AddCamera()
     {
         var camera = new GameObject("Main Camera");
         camera.Transform.Position = CameraPosition;
         camera.AddComponent<Camera>().FieldOfView = FieldOfView;
+        camera.AddComponent<BackgroundGradient>();
+        return camera;
     }
 
     // Services that keep themselves across scene loads must sit on root objects: each service gets its own.
@@ -98,7 +104,7 @@ public static class GameScene
         consent.StopSceneObjects.Add(events.GameObject);
 
         Service<TotalCoinObserver>("TotalCoinObserver");
-        Service<ObjectPoolsInstance>("ObjectPoolsInstance")._ballTemplate = BallTemplate.Create("Ball", Palette.Sky);
+        Service<ObjectPoolsInstance>("ObjectPoolsInstance")._ballTemplate = BallTemplate.Create("Ball", ArtPalette.BallColors[0]);
         Service<PinDragger>("PinDragger");
         Service<ConfigInstance>("ConfigInstance")._ClearTimeOffset = ClearTimeOffset;
         BallCommands.Add();

@@ -1,18 +1,28 @@
 using System.Numerics;
+using Pinfall.Engine.Audio;
 using Pinfall.Engine.Core;
+using Pinfall.Engine.Rendering;
 using Pinfall.Engine.UI;
+using Pinfall.Game.Content.Look;
 using Pinfall.Game.Economy;
 using Pinfall.Game.Flow;
 using Pinfall.Game.UI;
 
 namespace Pinfall.Game.Scenes;
 
-/// <summary>The game scene's screens on its canvas: the level header, the bonus progress row and the ready, win and lose screens.</summary>
+/// <summary>
+/// The game scene's screens on its canvas: the level header, the bonus progress row and the ready, win and lose
+/// screens. The header keeps to the top band and the ready hint to the bottom band of the screen, where the stage
+/// leaves room (the camera frames a segment between them).
+/// </summary>
 internal static class GameScreens
 {
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    /// <summary>Where the ready hint's middle sits: just above the advert banner, below the stage's last connector.</summary>
+    public const float HintHeightAboveBottom = AdvertsBuilder.BannerHeight + 44f;
 
     /// <summary>Most parts the progress row can show: enough for the shipped bonus schedule's longer cycle.</summary>
     public const int ProgressParts = 10;
@@ -22,28 +32,28 @@ internal static class GameScreens
     {
         var screen = Ui.FullScreen("InGameScreen", canvas);
         var component = screen.AddComponent<InGameScreen>();
-        var level = Ui.Node("LevelText", screen.Transform, Top, new Vector2(0f, -64f), new Vector2(220f, 60f));
-        component._LevelTxt = Ui.Label(level, "", 44f, Palette.Paper, bold: true);
+        var level = Ui.Node("LevelText", screen.Transform, Top, new Vector2(0f, -58f), new Vector2(260f, 60f));
+        component._LevelTxt = Ui.OutlinedLabel(level, "", 44f, Palette.Paper);
 
-        CoinBalance(screen.Transform, TopRight, new Vector2(-86f, -64f));
+        CoinBalance(screen.Transform, TopRight, new Vector2(-78f, -58f));
         return component;
     }
 
     /// <summary>The coin pill: the coin and the balance in its short form.</summary>
     public static void CoinBalance(Transform parent, Vector2 anchor, Vector2 offset)
     {
-        var balance = Ui.Node("CoinBalance", parent, anchor, offset, new Vector2(148f, 48f));
-        Ui.Fill(balance, Palette.Haze, 24f).RaycastTarget = false;
-        var icon = Ui.Node("CoinIcon", balance.Transform, new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(32f, 32f));
+        var balance = Ui.Node("CoinBalance", parent, anchor, offset, new Vector2(132f, 48f));
+        Ui.Fill(balance, Palette.Pill, 24f).RaycastTarget = false;
+        var icon = Ui.Node("CoinIcon", balance.Transform, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(36f, 36f));
         CoinImage(icon);
-        var amount = Ui.Node("Amount", balance.Transform, Middle, new Vector2(18f, 0f), new Vector2(100f, 48f));
-        balance.AddComponent<TotalCoinText>()._amountText = Ui.Label(amount, "", 30f, Palette.Paper, bold: true);
+        var amount = Ui.Node("Amount", balance.Transform, Middle, new Vector2(16f, 0f), new Vector2(90f, 48f));
+        balance.AddComponent<TotalCoinText>()._amountText = Ui.OutlinedLabel(amount, "", 30f, Palette.Paper);
     }
 
     /// <summary>The row of parts toward the next bonus level; the last part, a star, is the bonus level.</summary>
     public static StageProgress Progress(Transform canvas)
     {
-        var row = Ui.Node("StageProgress", canvas, Top, new Vector2(0f, -132f), new Vector2(500f, 44f));
+        var row = Ui.Node("StageProgress", canvas, Top, new Vector2(0f, -118f), new Vector2(500f, 40f));
         row.AddComponent<HorizontalRow>()._spacing = 8f;
         var progress = row.AddComponent<StageProgress>();
         progress._colorComplete = Palette.Mint;
@@ -51,10 +61,10 @@ internal static class GameScreens
         progress._colorNotComplete = Palette.Mist;
         for (var i = 0; i < ProgressParts - 1; i++)
         {
-            var part = Ui.Node("Part" + i, row.Transform, Middle, Vector2.Zero, new Vector2(34f, 18f));
-            progress._progressParts.Add(Ui.Fill(part, Palette.Mist, 9f));
+            var part = Ui.Node("Part" + i, row.Transform, Middle, Vector2.Zero, new Vector2(32f, 16f));
+            progress._progressParts.Add(Ui.Fill(part, Palette.Mist, 8f));
         }
-        var bonus = Ui.Node("BonusPart", row.Transform, Middle, Vector2.Zero, new Vector2(44f, 44f));
+        var bonus = Ui.Node("BonusPart", row.Transform, Middle, Vector2.Zero, new Vector2(40f, 40f));
         var star = Ui.Fill(bonus, Palette.Mist);
         star.Sprite = Sprites.Star;
         progress._progressParts.Add(star);
@@ -62,7 +72,7 @@ internal static class GameScreens
         return progress;
     }
 
-    /// <summary>A see-through screen that takes a tap anywhere, with its hint low on the screen.</summary>
+    /// <summary>A see-through screen that takes a tap anywhere, with its breathing hint in the bottom band, below the stage's connector.</summary>
     public static ReadyScreen Ready(Transform canvas)
     {
         var screen = Ui.FullScreen("ReadyScreen", canvas);
@@ -70,30 +80,38 @@ internal static class GameScreens
         var component = screen.AddComponent<ReadyScreen>();
         component._screen = screen.AddComponent<Button>();
 
-        // High enough to stay clear of the advert banner along the bottom of the screen.
-        var hint = Ui.Node("Hint", screen.Transform, new Vector2(0.5f, 0.15f), Vector2.Zero, new Vector2(320f, 84f));
-        Ui.Fill(hint, Palette.Veil, 42f).RaycastTarget = false;
-        Ui.Label(Ui.FullScreen("Text", hint.Transform), "tap to play", 40f, Palette.Paper, bold: true);
+        // In the bottom band below the stage, clear of the advert banner along the bottom of the screen.
+        var hint = Ui.Node("Hint", screen.Transform, new Vector2(0.5f, 0f), new Vector2(0f, HintHeightAboveBottom), new Vector2(300f, 64f));
+        Ui.Fill(hint, Palette.Pill, 32f).RaycastTarget = false;
+        Ui.OutlinedLabel(Ui.FullScreen("Text", hint.Transform), "tap to play", 36f, Palette.Paper);
+        hint.AddComponent<Pulse>();
         return component;
     }
 
-    /// <summary>The won level's screen: a title, the coins it pays and the next button.</summary>
+    /// <summary>The won level's screen: a title and the coins it pays popping in one after the other, the coins counting up, and the next button.</summary>
     public static WinScreen Win(Transform canvas)
     {
         var screen = Ui.FullScreen("WinScreen", canvas);
         Ui.Fill(screen, Palette.Veil);
         var component = screen.AddComponent<WinScreen>();
 
-        Ui.Label(Ui.Node("Title", screen.Transform, new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(480f, 80f)),
-            "level clear!", 60f, Palette.Paper, bold: true);
+        var title = Ui.Node("Title", screen.Transform, new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(500f, 90f));
+        Ui.OutlinedLabel(title, "level clear!", 64f, Palette.Gold);
 
-        var reward = Ui.Node("Reward", screen.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240f, 72f));
-        CoinImage(Ui.Node("CoinIcon", reward.Transform, new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(52f, 52f)));
-        var amount = Ui.Node("Amount", reward.Transform, Middle, new Vector2(30f, 0f), new Vector2(160f, 72f));
-        component._coinText = Ui.Label(amount, "", 52f, Palette.Gold, bold: true);
+        var reward = Ui.Node("Reward", screen.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260f, 96f));
+        Ui.Fill(reward, Palette.Pill, 48f).RaycastTarget = false;
+        CoinImage(Ui.Node("CoinIcon", reward.Transform, new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(64f, 64f)));
+        var amount = Ui.Node("Amount", reward.Transform, Middle, new Vector2(34f, 0f), new Vector2(170f, 80f));
+        component._coinText = Ui.OutlinedLabel(amount, "", 56f, Palette.Paper);
+        screen.AddComponent<RewardCountUp>()._winScreen = component;
 
         component._nextBtn = Ui.TextButton("NextButton", screen.Transform, new Vector2(0.5f, 0.32f), Vector2.Zero,
-            new Vector2(260f, 84f), "next", 38f, Palette.Button);
+            new Vector2(280f, 92f), "next", 42f, Palette.Button);
+
+        // The button is there from the start: a quick player may go on at once.
+        var entrance = screen.AddComponent<ScreenEntrance>();
+        entrance._parts.AddRange([title.Transform, reward.Transform]);
+        entrance._holdSeconds = 0.8f;
         return component;
     }
 
@@ -103,16 +121,42 @@ internal static class GameScreens
         var screen = Ui.FullScreen("LoseScreen", canvas);
         Ui.Fill(screen, Palette.Veil);
         var component = screen.AddComponent<LoseScreen>();
-        Ui.Label(Ui.Node("Title", screen.Transform, new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(480f, 80f)),
-            "try again", 56f, Palette.Paper, bold: true);
+        Ui.OutlinedLabel(Ui.Node("Title", screen.Transform, new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(480f, 80f)),
+            "try again", 56f, Palette.Paper);
         component._retryBtn = Ui.TextButton("RetryButton", screen.Transform, new Vector2(0.5f, 0.36f), Vector2.Zero,
             new Vector2(260f, 84f), "retry", 38f, Palette.Button);
         return component;
     }
 
+    /// <summary>
+    /// Coins that fly from the win screen's reward to the coin balance when "next" pays it, on a canvas above the
+    /// screens (below the rating prompt).
+    /// </summary>
+    public static CoinFlight CoinFlight(WinScreen win, InGameScreen inGame)
+    {
+        var canvas = Ui.Canvas("CoinFlightCanvas", 5).Transform;
+        var flight = canvas.GameObject.AddComponent<CoinFlight>();
+        flight._winScreen = win;
+        flight._from = win._coinText!.GameObject.GetComponent<RectTransform>()!;
+        flight._to = inGame.Transform.Find("CoinBalance")!.GameObject.GetComponent<RectTransform>()!;
+        for (var i = 0; i < 8; i++)
+        {
+            var coin = Ui.Node("FlyingCoin" + i, canvas, Vector2.Zero, Vector2.Zero, new Vector2(40f, 40f));
+            CoinImage(coin);
+            coin.SetActive(false);
+            flight._coins.Add(coin.GetComponent<RectTransform>()!);
+        }
+        var sound = canvas.GameObject.AddComponent<AudioSource>();
+        sound.Clip = SoundClips.Coin;
+        sound.PlayOnAwake = false;
+        sound.Volume = 0.6f;
+        flight._arrivalSound = sound;
+        return flight;
+    }
+
     public static void CoinImage(GameObject node)
     {
-        var coin = Ui.Fill(node, Palette.Gold);
+        var coin = Ui.Fill(node, Color.White);
         coin.Sprite = Sprites.Coin;
         coin.RaycastTarget = false;
     }

@@ -1,18 +1,21 @@
 using Pinfall.Engine.Rendering;
+using Pinfall.Game.Content.Look;
 
 namespace Pinfall.Game.Scenes;
 
-/// <summary>The game's calm colours: muted slate, soft blue and green, warm sand and gold.</summary>
+/// <summary>The screens' colours, drawn from the game's palette: white type with ink outlines, ink veils, a green "go" button, gold coins.</summary>
 internal static class Palette
 {
-    public static readonly Color Ink = Color.FromHex("#2E3A46");
-    public static readonly Color Slate = Color.FromHex("#46566A");
-    public static readonly Color Paper = Color.FromHex("#F4F1EA");
-    public static readonly Color Sky = Color.FromHex("#8FB8DE");
-    public static readonly Color Button = Color.FromHex("#5B8DB8");
-    public static readonly Color Mint = Color.FromHex("#7FB77E");
-    public static readonly Color Gold = Color.FromHex("#F2C57C");
-    public static readonly Color Mist = Color.FromHex("#D9D4CC").WithAlpha(0.6f);
-    public static readonly Color Veil = Color.FromHex("#1F2A36").WithAlpha(0.7f);
-    public static readonly Color Haze = Color.FromHex("#1F2A36").WithAlpha(0.25f);
+    public static readonly Color Ink = ArtPalette.Ink;
+    public static readonly Color Slate = Color.FromHex("#3A3566");
+    public static readonly Color Paper = Color.White;
+    public static readonly Color Button = Color.FromHex("#32C46A");
+    public static readonly Color QuietButton = Color.FromHex("#6C6A9E");
+    public static readonly Color Mint = Color.FromHex("#3EE07A");
+    public static readonly Color Gold = ArtPalette.Gold;
+    public static readonly Color Mist = Color.White.WithAlpha(0.45f);
+    public static readonly Color Outline = ArtPalette.LabelOutline;
+    public static readonly Color Veil = ArtPalette.Ink.WithAlpha(0.72f);
+    public static readonly Color Haze = ArtPalette.Ink.WithAlpha(0.12f);
+    public static readonly Color Pill = ArtPalette.Ink.WithAlpha(0.45f);
 }

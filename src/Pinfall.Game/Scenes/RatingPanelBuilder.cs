@@ -4,14 +4,17 @@ using Pinfall.Game.UI;
 
 namespace Pinfall.Game.Scenes;
 
-/// <summary>Builds the rating prompt on its own canvas above every screen; it starts hidden.</summary>
+/// <summary>
+/// Builds the rating prompt on its own canvas above every screen; it starts hidden and, opened over the win screen,
+/// shows once the given entrance has played.
+/// </summary>
 internal static class RatingPanelBuilder
 {
     private const int Stars = 5;
     private const float StarSize = 68f;
     private const float StarGap = 10f;
 
-    public static RatingPanel Build()
+    public static RatingPanel Build(ScreenEntrance? showAfter)
     {
         var canvas = Ui.Canvas("ReviewCanvas", 10).Transform;
         var root = Ui.FullScreen("RatingPanel", canvas);
@@ -20,11 +23,12 @@ internal static class RatingPanelBuilder
         panel._backKey = root.AddComponent<ClosablePanel>();
         panel._starOn = Palette.Gold;
         panel._starOff = Palette.Mist;
+        panel._showAfter = showAfter;
 
         var card = Ui.Node("Card", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460f, 380f));
         Ui.Fill(card, Palette.Slate, 28f);
         var title = Ui.Node("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -64f), new Vector2(420f, 56f));
-        panel._titleText = Ui.Label(title, panel._askText, 38f, Palette.Paper, bold: true);
+        panel._titleText = Ui.OutlinedLabel(title, panel._askText, 38f, Palette.Paper);
 
         var row = Ui.Node("Stars", card.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(420f, StarSize));
         var first = -(Stars * StarSize + (Stars - 1) * StarGap) / 2f + StarSize / 2f;
@@ -37,7 +41,7 @@ internal static class RatingPanelBuilder
         }
 
         panel._notNowBtn = Ui.TextButton("NotNowButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 70f),
-            new Vector2(220f, 64f), "Not now", 30f, Palette.Button);
+            new Vector2(220f, 64f), "Not now", 30f, Palette.QuietButton);
 
         root.SetActive(false);
         return panel;

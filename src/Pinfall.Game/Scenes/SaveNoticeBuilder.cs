@@ -6,7 +6,7 @@ namespace Pinfall.Game.Scenes;
 
 /// <summary>
 /// Builds the small notice low on the screen that says progress is not being saved: on a canvas of its own, so it
-/// shows from the first screen on (the consent screen included), just above the advert banner.
+/// shows from the first screen on (the consent screen included), above the ready hint.
 /// </summary>
 internal static class SaveNoticeBuilder
 {
@@ -14,7 +14,8 @@ internal static class SaveNoticeBuilder
 
     // Above the banner's canvas, below the advert mask's: an advert covers the notice, the banner does not.
     private const int SortingOrder = 16;
-    private const float AboveBanner = 80f + 28f;
+    // Above the ready hint, which sits just above the banner.
+    private const float AboveBanner = GameScreens.HintHeightAboveBottom + 66f;
 
     public static SaveNotice Build()
     {

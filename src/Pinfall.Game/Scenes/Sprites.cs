@@ -3,12 +3,15 @@ using Pinfall.Engine.Rendering;
 
 namespace Pinfall.Game.Scenes;
 
-/// <summary>The pictures the scenes' UI uses, drawn in code once per run and shared by every image; all white, tinted by their images.</summary>
+/// <summary>
+/// The pictures the scenes' UI uses, drawn in code once per run and shared by every image; all white, tinted by
+/// their images, but the coin, which has its own gold.
+/// </summary>
 internal static class Sprites
 {
     private static readonly Vector2 Centre = new(0.5f);
 
-    public static Sprite Coin { get; } = Sprite.Disc("Coin", 64);
+    public static Sprite Coin { get; } = GoldCoin("Coin", 96);
 
     public static Sprite Star { get; } = FivePointStar("Star", 96);
 
@@ -45,6 +48,36 @@ internal static class Sprites
         var tooth = (MathF.Atan2(offset.Y, offset.X) + MathF.PI) / (2f * MathF.PI) * 8f % 1f < 0.5f;
         return distance >= 0.14f && distance <= (tooth ? 0.46f : 0.34f);
     });
+
+    /// <summary>
+    /// A gold coin in its own colours (drawn untinted): a darker rim, a raised face with an engraved ring, and a
+    /// highlight towards the upper left, as the scene's light falls.
+    /// </summary>
+    private static Sprite GoldCoin(string name, int size)
+    {
+        var rim = Color.FromHex("#D98A12");
+        var face = Color.FromHex("#FFC83A");
+        var light = Color.FromHex("#FFF0A8");
+        var pixels = new byte[size * size * 4];
+        var radius = size / 2f;
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
+        {
+            var dx = (x + 0.5f - radius) / radius;
+            var dy = (y + 0.5f - radius) / radius;
+            var distance = MathF.Sqrt(dx * dx + dy * dy);
+            var coverage = Math.Clamp((1f - distance) * radius, 0f, 1f);
+            var colour = distance > 0.8f || distance is > 0.58f and < 0.65f ? rim : face;
+            var glow = Math.Clamp(1f - MathF.Sqrt((dx + 0.35f) * (dx + 0.35f) + (dy + 0.35f) * (dy + 0.35f)) / 0.45f, 0f, 1f);
+            colour = Color.Lerp(colour, light, glow * 0.8f);
+            var i = (y * size + x) * 4;
+            pixels[i] = (byte)(colour.R * 255f);
+            pixels[i + 1] = (byte)(colour.G * 255f);
+            pixels[i + 2] = (byte)(colour.B * 255f);
+            pixels[i + 3] = (byte)(coverage * 255f);
+        }
+        return new Sprite(name, size, size, pixels);
+    }
 
     /// <summary>A white five-pointed star, point up.</summary>
     private static Sprite FivePointStar(string name, int size)

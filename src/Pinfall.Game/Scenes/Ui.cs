@@ -56,6 +56,15 @@ internal static class Ui
         return label;
     }
 
+    /// <summary>A bold label with an ink outline, for text that stands over the play.</summary>
+    public static Text OutlinedLabel(GameObject node, string text, float fontSize, Color color)
+    {
+        var label = Label(node, text, fontSize, color, bold: true);
+        label.OutlineColor = Palette.Outline;
+        label.OutlineWidth = 0.07f;
+        return label;
+    }
+
     /// <summary>A rounded button with a centred caption.</summary>
     public static Button TextButton(string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size,
         string caption, float fontSize, Color color)

@@ -6,6 +6,7 @@ using Pinfall.Game.Scenes;
 using Pinfall.Options;
 using Pinfall.Platform.Haptics;
 using Pinfall.Platform.Settings;
+using Pinfall.Gallery;
 using Pinfall.Sandbox;
 
 namespace Pinfall.Desktop;
@@ -28,6 +29,7 @@ public sealed class DesktopHost
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return ExitCodes.NoDisplay;
         }
+        if (_options.GalleryFolder is { } gallery) return new GalleryRun(gallery).Run();
 
         string folder;
         try

@@ -2,7 +2,6 @@ using Microsoft.Extensions.Logging;
 using Pinfall.Desktop.Drawing;
 using Pinfall.Desktop.Sound;
 using Pinfall.Engine.Loop;
-using Pinfall.Engine.UI;
 using Pinfall.Game.Autoplay;
 using Pinfall.Options;
 using Raylib_cs;
@@ -32,7 +31,7 @@ internal sealed class WindowLoop
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(ScreenSize.DefaultWidth, ScreenSize.DefaultHeight, "Pinfall");
         if (!Raylib.IsWindowReady())
         {
@@ -41,6 +40,7 @@ internal sealed class WindowLoop
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(ScreenSize.DefaultWidth / 4, ScreenSize.DefaultHeight / 4);
+        WindowFitting.Place(_world.SaveStore, _log);
         try
         {
             using var renderer = new SceneRenderer(_log);
@@ -49,6 +49,7 @@ internal sealed class WindowLoop
         }
         finally
         {
+            WindowFitting.Remember(_world.SaveStore);
             Raylib.CloseWindow();
         }
     }
@@ -56,6 +57,8 @@ internal sealed class WindowLoop
     private int Loop(SceneRenderer renderer, AudioPlayer audio)
     {
         var pause = new PauseWatcher(_world);
+        var input = _options.AutoPlay ? null : new DesktopInput(_world.Input);
+        if (input is { HearsEveryClick: false }) _log.LogInformation("Mouse clicks are read once a frame: the window library's events cannot be heard here.");
         var meter = new FrameRateMeter();
         var quit = false;
         var played = ExitCodes.Success;
@@ -73,7 +76,7 @@ internal sealed class WindowLoop
         }
 
         if (meter.FramesPerSecond is { } fps)
-            _log.LogInformation("Drew {Fps:F1} frames per second with {Balls} balls.", fps, renderer.BallCount);
+            _log.LogInformation("Drew {Fps:F1} frames per second with {Spheres} spheres (balls, knobs, rounded ends).", fps, renderer.SphereCount);
         var shot = _options.ScreenshotPath is { } path ? Screenshot(renderer, path) : ExitCodes.Success;
         return played != ExitCodes.Success ? played : shot;
 
@@ -86,11 +89,11 @@ internal sealed class WindowLoop
             if (quit || Raylib.WindowShouldClose()) return false;
             if (_options.ExitAfterSeconds is { } seconds && _world.Clock.Time >= seconds) return false;
             pause.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
-            quit = HandleKeys();
+            quit = WindowKeys.Handle(WindowKeys.Pressed(), _world, Raylib.ToggleBorderlessWindowed);
             var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ScreenSize.DefaultWidth, ScreenSize.DefaultHeight);
             _world.Screen.Width = view.Width;
             _world.Screen.Height = view.Height;
-            if (!_options.AutoPlay) DesktopInput.Sample(_world.Input, view);
+            input?.Sample(view);
 
             _world.RunFrame(Math.Min(Raylib.GetFrameTime(), LongestFrame));
             audio.Update(renderer.AudioSources, pause.IsPaused);
@@ -98,16 +101,6 @@ internal sealed class WindowLoop
             meter.Tick();
             return true;
         }
-    }
-
-    private bool HandleKeys()
-    {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        GameKeys.Handle();
-        if (!Raylib.IsKeyPressed(KeyboardKey.Escape)) return false;
-        if (ClosablePanel.Topmost(_world) is not { } panel) return true;
-        panel.Close();
-        return false;
     }
 
     private int Screenshot(SceneRenderer renderer, string path)

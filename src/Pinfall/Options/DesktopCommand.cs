@@ -58,6 +58,11 @@ public static class DesktopCommand
         {
             Description = "Erase the saved progress (levels, coins, skins, switches) after asking for confirmation, then exit.",
         };
+        var gallery = new Option<string?>("--gallery")
+        {
+            Description = "Play every stage by itself, drawn offscreen, and write pictures of each (start, most balls, win) and a contact sheet into FOLDER.",
+            HelpName = "FOLDER",
+        };
         var balls = new Option<int>("--balls")
         {
             Description = "Number of balls in the sandbox.",
@@ -74,7 +79,7 @@ public static class DesktopCommand
 
         var command = new RootCommand("Pinfall: pull the pins, let the balls fall.")
         {
-            dataDir, headless, screenshot, exitAfter, autoPlay, levels, tuning, setting, resetProgress, sandbox, balls,
+            dataDir, headless, screenshot, exitAfter, autoPlay, levels, tuning, setting, resetProgress, sandbox, balls, gallery,
         };
         command.Validators.Add(result =>
         {
@@ -86,6 +91,8 @@ public static class DesktopCommand
                 result.AddError("--levels counts the levels the game plays by itself; add --autoplay.");
             if (result.GetValue(autoPlay) && result.GetValue(sandbox))
                 result.AddError("--autoplay plays the game's levels; the sandbox has none.");
+            if (result.GetValue(gallery) is not null && (result.GetValue(headless) || result.GetValue(sandbox) || result.GetValue(autoPlay) || result.GetValue(screenshot) is not null))
+                result.AddError("--gallery plays and draws every stage by itself; leave out --headless, --sandbox, --autoplay and --screenshot.");
         });
         command.SetAction(parsed =>
         {
@@ -103,6 +110,7 @@ public static class DesktopCommand
                 TuningSource = parsed.GetValue(tuning),
                 Settings = parsed.GetValue(setting) ?? [],
                 ResetProgress = parsed.GetValue(resetProgress),
+                GalleryFolder = parsed.GetValue(gallery),
             });
         });
         return command;

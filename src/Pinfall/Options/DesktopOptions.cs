@@ -31,6 +31,9 @@ public sealed record DesktopOptions
     /// <summary>The tuning source given on the command line ("none" for the built-in values); null keeps the settings'.</summary>
     public string? TuningSource { get; init; }
 
+    /// <summary>Play every stage by itself and write the gallery's pictures into this folder, instead of playing.</summary>
+    public string? GalleryFolder { get; init; }
+
     /// <summary>Erase the saved progress after a confirmation, instead of playing.</summary>
     public bool ResetProgress { get; init; }
 

@@ -1,5 +1,9 @@
+using System.Numerics;
 using Pinfall.Engine.Core;
+using Pinfall.Engine.Rendering;
 using Pinfall.Engine.UI;
+using Pinfall.Game.Content;
+using Pinfall.Game.Content.Look;
 using Pinfall.Game.Economy;
 using Pinfall.Game.Flow;
 using Pinfall.Game.Scenes;
@@ -51,12 +55,20 @@ public sealed class GameSceneTests : IDisposable
         Assert.False(sequencer._winScreen.GameObject.ActiveSelf);
 
         Assert.True(_game.Host.RunUntil(() => sequencer._winScreen.GameObject.ActiveSelf, maxSeconds: 3));
+        // The reward counts up from nothing to what the win pays.
+        Assert.Equal("+0", sequencer._winScreen._coinText!.Value);
+        _game.Host.RunSeconds(1.5);
         Assert.Equal("+50", sequencer._winScreen._coinText!.Value);
         Assert.Equal(0, TotalCoin.Value);
         Assert.Equal("0", BalanceLabel());
 
+        var backdrop = Camera.Main!.GameObject.GetComponent<BackgroundGradient>()!;
+        Assert.Equal(Backdrops.ForLevel(1), (backdrop.Top, backdrop.Bottom));
         _game.Tap(sequencer._winScreen._nextBtn);
 
+        // The next level has a backdrop of its own.
+        Assert.Equal(Backdrops.ForLevel(2), (backdrop.Top, backdrop.Bottom));
+        Assert.NotEqual(Backdrops.ForLevel(1), Backdrops.ForLevel(2));
         Assert.Equal(50, TotalCoin.Value);
         Assert.Equal(1, ClearedLevel.Value);
         Assert.Equal("50", BalanceLabel());
@@ -65,6 +77,14 @@ public sealed class GameSceneTests : IDisposable
         Assert.False(sequencer._winScreen.GameObject.ActiveSelf);
         Assert.False(firstStage.IsAlive());
         Assert.Equal(2, sequencer.StageInstance!._Level);
+
+        // The paid coins fly to the balance, which bumps and chimes as each lands.
+        var flight = EngineObject.FindFirstObjectByType<CoinFlight>()!;
+        Assert.All(flight._coins, coin => Assert.True(coin.GameObject.ActiveSelf));
+        _game.Host.RunSeconds(1.5);
+        Assert.All(flight._coins, coin => Assert.False(coin.GameObject.ActiveSelf));
+        Assert.Equal(flight._coins.Count, flight._arrivalSound!.PlayCount);
+        Assert.Equal(Vector3.One, flight._to.Transform.LocalScale);
     }
 
     [Fact]

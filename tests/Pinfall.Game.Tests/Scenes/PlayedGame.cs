@@ -52,11 +52,16 @@ public sealed class PlayedGame : IDisposable
 
     public void Tap(Component target) => Tap(target.GameObject);
 
-    public void Tap(GameObject node)
+    public void Tap(GameObject node) => Host.Tap(ScreenCentreOf(node));
+
+    public Vector2 ScreenCentreOf(Component target) => ScreenCentreOf(target.GameObject);
+
+    /// <summary>The screen pixel at the centre of a UI node.</summary>
+    public Vector2 ScreenCentreOf(GameObject node)
     {
         var rect = node.GetComponent<RectTransform>() ?? throw new ArgumentException(node.Name + " is not a UI node.");
         var canvas = node.GetComponentInParent<Canvas>() ?? throw new ArgumentException(node.Name + " is not on a canvas.");
-        Host.Tap(canvas.CanvasToScreenPoint(rect.GetCanvasRect().Center));
+        return canvas.CanvasToScreenPoint(rect.GetCanvasRect().Center);
     }
 
     /// <summary>Taps the middle of the screen.</summary>

@@ -63,9 +63,36 @@ public sealed class StoreReviewManagerTests : IDisposable
         Assert.Equal([true, true, true, true, false], lit);
         Assert.Equal(Panel._thanksText, Panel._titleText.Value);
         Assert.True(Panel.GameObject.ActiveSelf);
+        Assert.False(Panel._notNowBtn.GameObject.ActiveSelf);
 
         _game.Host.RunSeconds(Panel._thanksSeconds + 0.1);
         Assert.False(Panel.GameObject.ActiveSelf);
         Assert.Equal(0, _game.Host.World.Routines.RunningCount);
+    }
+
+    [Fact]
+    public void The_stars_light_up_to_the_one_under_the_pointer_until_one_is_picked()
+    {
+        Manager.Show();
+        _game.Host.Step();
+        bool[] Lit() => Panel._stars.Select(star => star.GameObject.GetComponent<Image>()!.Color == Panel._starOn).ToArray();
+
+        _game.Host.PointerMove(_game.ScreenCentreOf(Panel._stars[2]));
+        _game.Host.Step();
+        Assert.Equal([true, true, true, false, false], Lit());
+        Assert.True(Panel._stars[2].Transform.LocalScale.X > 1f);
+
+        _game.Host.PointerMove(new System.Numerics.Vector2(20f, 20f));
+        _game.Host.Step();
+        Assert.Equal([false, false, false, false, false], Lit());
+        Assert.Equal(1f, Panel._stars[2].Transform.LocalScale.X);
+
+        // Reopened, the prompt asks again with its "Not now" button back.
+        _game.Tap(Panel._stars[0]);
+        _game.Host.RunSeconds(Panel._thanksSeconds + 0.1);
+        Panel.Open(() => { });
+        _game.Host.Step();
+        Assert.True(Panel._notNowBtn.GameObject.ActiveSelf);
+        Assert.Equal(Panel._askText, Panel._titleText.Value);
     }
 }

@@ -7,7 +7,8 @@ namespace Pinfall.Game.Stage;
 
 /// <summary>
 /// A tiny animator for the connector's lock: playing a named state runs that state's motions together, each a tween
-/// of one piece's local position, turn about z and scale. A state with no motions is reported in the log.
+/// of one piece's local position, turn about z and scale (as a multiple of the scale it had when the state was
+/// played). A state with no motions is reported in the log.
 /// </summary>
 public sealed class LockAnimator : Component
 {
@@ -27,6 +28,7 @@ public sealed class LockAnimator : Component
         public float _duration = 0.3f;
         public Vector3 _localOffset;
         public float _turnDegrees;
+        /// <summary>The scale to end at, as a multiple of the piece's scale when the state is played: one keeps it.</summary>
         public Vector3 _endScale = Vector3.One;
         public Ease _ease = Ease.OutQuad;
     }
@@ -54,7 +56,7 @@ public sealed class LockAnimator : Component
         Tweens.To(() => 0f, degrees => target.LocalRotation = startRotation * Rotation.AboutZ(degrees), motion._turnDegrees, motion._duration)
             .SetEase(motion._ease).SetDelay(motion._delay);
 
-        Tweens.To(() => target.LocalScale, scale => target.LocalScale = scale, motion._endScale, motion._duration)
+        Tweens.To(() => target.LocalScale, scale => target.LocalScale = scale, target.LocalScale * motion._endScale, motion._duration)
             .SetEase(motion._ease).SetDelay(motion._delay);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Pinfall.Engine.Audio;
 using Pinfall.Engine.Core;
 using Pinfall.Engine.Events;
 using Pinfall.Engine.Reactive;
@@ -30,6 +31,12 @@ public sealed class TessaronStagePartConnect : Component
     public ParticleSystem? _collisionEff;
     public LockAnimator? _lockAnim;
     public ParticleSystem? _unlockEff;
+
+    /// <summary>Heard at every ball taken in, with the collision effect.</summary>
+    public AudioSource? _takeInSound;
+
+    /// <summary>Heard when the gate opens, with the unlock effect.</summary>
+    public AudioSource? _openSound;
 
     /// <summary>Where the next segment starts; also where the camera goes after the release.</summary>
     public Transform? _Bottom;
@@ -114,6 +121,7 @@ public sealed class TessaronStagePartConnect : Component
             _collisionEff.Stop();
             _collisionEff.Play();
         }
+        _takeInSound?.Play();
 
         if (_limit > 0)
         {
@@ -129,6 +137,7 @@ public sealed class TessaronStagePartConnect : Component
         _collider?._OnBallCollision.Remove(OnBallCollision);
         _lockAnim?.Play(OpenState);
         _unlockEff?.Play();
+        _openSound?.Play();
         // Bound to the connector: a stage torn down before its release must not release afterwards.
         GameObservables.Timer(PinUnlockDelay).Subscribe(_ =>
         {

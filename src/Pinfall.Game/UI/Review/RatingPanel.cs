@@ -5,8 +5,10 @@ using Pinfall.Engine.UI;
 namespace Pinfall.Game.UI;
 
 /// <summary>
-/// The in-game rating prompt: a row of stars and a "Not now" button. A star lights up to the one picked, thanks the
-/// player and closes a moment later; "Not now" closes at once. Whoever opened it hears once when it has closed.
+/// The in-game rating prompt: a row of stars and a "Not now" button. The stars light up to the one under the
+/// pointer; a picked star keeps them lit, thanks the player (the "Not now" button makes way) and closes the prompt
+/// a moment later; "Not now" closes it at once. Opened while the screen it follows is still making its entrance, it
+/// waits for that entrance to end. Whoever opened it hears once when it has closed.
 /// </summary>
 public sealed class RatingPanel : Component
 {
@@ -30,6 +32,12 @@ public sealed class RatingPanel : Component
     /// <summary>The back key closes the prompt as "Not now" does.</summary>
     public ClosablePanel? _backKey;
 
+    /// <summary>The entrance of the screen the prompt follows (the win screen), which is seen whole first.</summary>
+    public ScreenEntrance? _showAfter;
+
+    /// <summary>How much larger the star under the pointer is drawn.</summary>
+    public float _hoverScale = 1.18f;
+
     private Action? _onClosed;
     private bool _rated;
 
@@ -39,8 +47,16 @@ public sealed class RatingPanel : Component
         _onClosed = onClosed;
         _rated = false;
         _titleText.Value = _askText;
+        _notNowBtn.GameObject.SetActive(true);
         LightStars(0);
-        GameObject.SetActive(true);
+        if (_showAfter is { IsActiveAndEnabled: true } entrance) entrance.WhenPlayed(Reveal);
+        else Reveal();
+    }
+
+    // Closed before its entrance ended (the back key, a level left), the prompt stays closed.
+    private void Reveal()
+    {
+        if (_onClosed is not null) GameObject.SetActive(true);
     }
 
     protected override void Start()
@@ -54,13 +70,36 @@ public sealed class RatingPanel : Component
         _backKey?.OnClose.Add(Close);
     }
 
+    protected override void Update()
+    {
+        if (_rated) return;
+        var hovered = HoveredStar();
+        LightStars(hovered + 1);
+        for (var i = 0; i < _stars.Count; i++)
+            _stars[i].Transform.LocalScale = new System.Numerics.Vector3(i == hovered ? _hoverScale : 1f);
+    }
+
     private void Rate(int stars)
     {
         if (_rated) return;
         _rated = true;
         LightStars(stars);
+        foreach (var star in _stars) star.Transform.LocalScale = System.Numerics.Vector3.One;
         _titleText.Value = _thanksText;
+        _notNowBtn.GameObject.SetActive(false);
         Invoke(nameof(Close), _thanksSeconds);
+    }
+
+    /// <summary>The index of the star under the pointer, or −1.</summary>
+    private int HoveredStar()
+    {
+        var hit = EventSystem.RaycastTopmost(World, World.Input.MousePosition);
+        for (var node = hit; node is not null; node = node.Transform.Parent?.GameObject)
+        {
+            var index = _stars.FindIndex(star => star.GameObject == node);
+            if (index >= 0) return index;
+        }
+        return -1;
     }
 
     private void Close()

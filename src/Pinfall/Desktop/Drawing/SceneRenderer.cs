@@ -33,8 +33,8 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The sound sources gathered with the last frame drawn.</summary>
     internal IReadOnlyList<Engine.Audio.AudioSource> AudioSources => _scene.AudioSources;
 
-    /// <summary>Number of balls drawn in the last frame.</summary>
-    public int BallCount => _scene.Spheres.Count;
+    /// <summary>Number of spheres drawn in the last frame: balls, and the knobs and rounded ends of pieces.</summary>
+    public int SphereCount => _scene.Spheres.Count;
 
     public void Render(GameWorld world)
     {
@@ -48,12 +48,23 @@ public sealed class SceneRenderer : IDisposable
             ? (gradient.Top, gradient.Bottom)
             : (BackgroundGradient.DefaultTop, BackgroundGradient.DefaultBottom);
         Raylib.BeginTextureMode(_target);
+        BeginOpaqueBlending();
         Raylib.ClearBackground(bottom.ToRaylib());
         Raylib.DrawRectangleGradientV(0, 0, width, height, top.ToRaylib(), bottom.ToRaylib());
         // A scene without a camera (the loading scene) is all UI.
         if (camera is not null) DrawWorld(world, ViewCamera.From(camera), (float)width / height);
         _ui.Draw(world);
+        Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+    }
+
+    // Colours blend as usual, but alpha adds up towards 1 instead of being blended itself: the frame stays opaque
+    // wherever something translucent was drawn, so the window and screenshots show it as drawn, not darkened.
+    private static void BeginOpaqueBlending()
+    {
+        const int one = 1, sourceAlpha = 0x0302, oneMinusSourceAlpha = 0x0303, add = 0x8006;
+        Rlgl.SetBlendFactorsSeparate(sourceAlpha, oneMinusSourceAlpha, one, oneMinusSourceAlpha, add, add);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     private void DrawWorld(GameWorld world, ViewCamera camera, float aspect)
@@ -79,19 +90,27 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndDrawing();
     }
 
-    /// <summary>Writes the last frame as a PNG; false when it could not be written.</summary>
+    /// <summary>Writes the last frame as an opaque PNG; false when it could not be written.</summary>
     public bool SaveScreenshot(string path)
     {
-        var image = Raylib.LoadImageFromTexture(_target.Texture);
+        var image = TakeImage();
         try
         {
-            Raylib.ImageFlipVertical(ref image);
             return Raylib.ExportImage(image, path);
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>The last frame as an image without alpha, top row first; the caller unloads it.</summary>
+    public Image TakeImage()
+    {
+        var image = Raylib.LoadImageFromTexture(_target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        return image;
     }
 
     private void EnsureTarget(int width, int height)

@@ -20,6 +20,13 @@ internal static class ShaderSources
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.18;
             return lit + base * sky * metallic * 0.75 + highlightColour * highlight + rim + emission;
         }
+
+        // A thin darker band where a rounded surface turns away from the viewer: its outline reads against any
+        // background, and a small ball still looks round.
+        float outlineShade(vec3 n, vec3 v)
+        {
+            return mix(1.0, 0.68, smoothstep(0.62, 0.92, 1.0 - max(dot(n, v), 0.0)));
+        }
         """;
 
     public const string LitMeshVertex = """
@@ -56,7 +63,7 @@ internal static class ShaderSources
         {
             vec3 n = normalize(fragNormal);
             vec3 v = normalize(viewPos - fragPosition);
-            finalColor = vec4(shade(colDiffuse.rgb, n, v, normalize(lightDir), metallic, smoothness, emission), colDiffuse.a);
+            finalColor = vec4(shade(colDiffuse.rgb, n, v, normalize(lightDir), metallic, smoothness, emission) * outlineShade(n, v), colDiffuse.a);
         }
         """;
 
@@ -130,7 +137,10 @@ internal static class ShaderSources
             if (h < 0.0) discard;
             vec3 p = d * (b - sqrt(h));
             vec3 n = (p - centreView) / radius;
-            finalColor = vec4(shade(patterned(n), n, -d, normalize(lightDirView), finish.z, surface.w, surface.rgb), colour.a);
+            vec3 lit = shade(patterned(n), n, -d, normalize(lightDirView), finish.z, surface.w, surface.rgb);
+            // A bright glint towards the light, a few pixels across even on a small ball.
+            lit += vec3(0.55) * smoothstep(0.93, 0.985, dot(n, normalize(lightDirView + vec3(0.0, 0.0, 1.0)))) * surface.w;
+            finalColor = vec4(lit * outlineShade(n, -d), colour.a);
             vec4 clip = matProjection * vec4(p, 1.0);
             gl_FragDepth = clip.z / clip.w * 0.5 + 0.5;
         }

@@ -67,8 +67,7 @@ internal sealed class UiPainter : IDisposable
             _fonts.MeasureFor(text.Bold));
         var font = _fonts.For(text.Bold);
         var colour = (text.Color * element.Tint).ToRaylib();
-        foreach (var piece in pieces)
-            Raylib.DrawTextEx(font, piece.Text, new Vector2(box.X + piece.X, box.Y + piece.Y), piece.Size, 0f, colour);
+        OutlinedText.Draw(font, pieces, new Vector2(box.X, box.Y), colour, (text.OutlineColor * element.Tint).ToRaylib(), text.OutlineWidth);
     }
 
     public void Dispose() => _sprites.Dispose();

@@ -52,7 +52,7 @@ internal sealed class WorldTextPainter
 
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(WorldSpace.ToRaylib(basis));
-        foreach (var piece in pieces) Raylib.DrawTextEx(font, piece.Text, new Vector2(piece.X, piece.Y), piece.Size, 0f, colour);
+        OutlinedText.Draw(font, pieces, Vector2.Zero, colour, label.OutlineColor.ToRaylib(), label.OutlineWidth);
         Rlgl.PopMatrix();
     }
 }

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Pinfall.Desktop.Native;
 using Pinfall.Engine.Audio;
 using Raylib_cs;
 
@@ -19,7 +20,9 @@ public sealed class AudioPlayer : IDisposable
 
     public AudioPlayer(ILogger log)
     {
-        Raylib.InitAudioDevice();
+        // Without a device the sound library prints dozens of lines of its own; they go to the log file only.
+        var printed = NativeOutput.Capture(Raylib.InitAudioDevice);
+        if (printed.Length > 0) log.LogInformation("The sound library said while opening the device:\n{Printed}", printed);
         _ready = Raylib.IsAudioDeviceReady();
         if (!_ready) log.LogWarning("No sound device could be opened; the game plays without sound.");
     }

@@ -83,7 +83,13 @@ public sealed class GameSequencerTests : IDisposable
         _game.PlayToWin();
 
         Assert.True(_game.Host.Log.Contains(LogLevel.Information, "ShowReview"));
-        Assert.True(StoreReviewManager._Singleton!._ratingPanel.GameObject.ActiveSelf);
+        // Asked for at once, the prompt shows only once the win screen's entrance has played.
+        var panel = StoreReviewManager._Singleton!._ratingPanel;
+        var entrance = Sequencer._winScreen.GameObject.GetComponent<ScreenEntrance>()!;
+        Assert.False(panel.GameObject.ActiveSelf);
+        Assert.True(entrance.IsPlaying);
+        Assert.True(_game.Host.RunUntil(() => panel.GameObject.ActiveSelf, maxSeconds: 3));
+        Assert.False(entrance.IsPlaying);
     }
 
     [Fact]

@@ -32,6 +32,9 @@ public sealed class ConnectorPacingTests
         Assert.Equal(taken, balls.Count(ConnectorField.TakenIn));
         Assert.Equal("Open", connector.Connect._lockAnim!.CurrentState);
         Assert.True(connector.Connect._unlockEff!.IsAlive);
+        // A tick for every ball taken in, one pop for the opening.
+        Assert.Equal(taken, connector.Connect._takeInSound!.PlayCount);
+        Assert.Equal(1, connector.Connect._openSound!.PlayCount);
     }
 
     [Fact]
@@ -64,5 +67,17 @@ public sealed class ConnectorPacingTests
         Assert.False(ConnectorField.TakenIn(balls[1]));
         Assert.Equal("1", connector.Label);
         Assert.Single(connector.Releases);
+    }
+
+    [Theory]
+    [InlineData(8, 1f)]
+    [InlineData(15, 1f)]
+    [InlineData(150, 2f / 3f)]
+    [InlineData(1500, 0.5f)]
+    public void A_count_longer_than_two_digits_is_drawn_smaller_so_it_keeps_to_its_place(int limit, float scale)
+    {
+        using var connector = new ConnectorField(limit);
+
+        Assert.Equal(scale, connector.Connect._numberTxt!.Transform.LocalScale.Y, 4);
     }
 }

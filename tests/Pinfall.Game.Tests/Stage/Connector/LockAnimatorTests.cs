@@ -15,6 +15,8 @@ public sealed class LockAnimatorTests : IDisposable
         var animator = _connector.Connect._lockAnim!;
         var padlock = animator.Transform;
         var shackle = padlock.Find("Shackle")!;
+        // A motion that does not ask for a new size keeps the piece's own, whatever it is.
+        shackle.LocalScale = new Vector3(0.5f, 0.7f, 0.9f);
         var (lockAt, shackleAt) = (padlock.LocalPosition, shackle.LocalPosition);
 
         animator.Play("Open");
@@ -24,6 +26,7 @@ public sealed class LockAnimatorTests : IDisposable
         Assert.True(shackle.LocalPosition.Y > shackleAt.Y);
         Assert.True(padlock.LocalPosition.Y < lockAt.Y - 1f);
         Assert.Equal(Vector3.Zero, padlock.LocalScale);
+        Assert.Equal(new Vector3(0.5f, 0.7f, 0.9f), shackle.LocalScale);
     }
 
     [Fact]
