@@ -47,6 +47,7 @@ public sealed class DesktopHost
             ? GameServices.None
             : GameServices.Create(BuildSettingsLoader.Load(loggerFactory.CreateLogger("Settings"), _options.SettingOverrides).Settings, folder, loggerFactory);
         using var world = new GameWorld(loggerFactory, saveStore);
+        world.Physics.Deterministic = _options.Deterministic;
         if (_options.Sandbox) SandboxScene.Load(world, _options.Balls);
         else
         {

@@ -39,6 +39,10 @@ public static class DesktopCommand
         {
             Description = "Erase the saved progress (levels, coins, skins, switches) after asking for confirmation, then exit.",
         };
+        var deterministic = new Option<bool>("--deterministic")
+        {
+            Description = "Solve the physics in a fixed order, so that the same play repeats exactly (for the bot and bug reports); slower with many balls.",
+        };
         var balls = new Option<int>("--balls")
         {
             Description = "Number of balls in the sandbox.",
@@ -63,7 +67,7 @@ public static class DesktopCommand
 
         var command = new RootCommand("Pinfall: pull the pins, let the balls fall.")
         {
-            dataDir, headless, screenshot, exitAfter, autoPlay, levels, tuning, resetProgress, sandbox, balls,
+            dataDir, headless, screenshot, exitAfter, autoPlay, levels, tuning, resetProgress, sandbox, balls, deterministic,
         };
         command.Validators.Add(result =>
         {
@@ -91,6 +95,7 @@ public static class DesktopCommand
                 Levels = parsed.GetValue(levels),
                 TuningSource = parsed.GetValue(tuning),
                 ResetProgress = parsed.GetValue(resetProgress),
+                Deterministic = parsed.GetValue(deterministic),
             });
         });
         return command;

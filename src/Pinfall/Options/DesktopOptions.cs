@@ -34,6 +34,9 @@ public sealed record DesktopOptions
     /// <summary>Erase the saved progress after a confirmation, instead of playing.</summary>
     public bool ResetProgress { get; init; }
 
+    /// <summary>Solve the physics in its repeatable order (the same play ends the same), at a cost with many balls.</summary>
+    public bool Deterministic { get; init; }
+
     /// <summary>The build-settings overrides this command line asks for.</summary>
     public IReadOnlyDictionary<string, string> SettingOverrides => TuningSource switch
     {

@@ -41,6 +41,9 @@ public sealed class ShippedStageTests(ITestOutputHelper output)
 
     private (LevelReport Report, StageBase Stage) Play(StageField field, string name, AutoplayOptions options)
     {
+        // In the solver's regular mode, as the player's game runs: its order of contacts differs from run to run, and
+        // no ball may leave a stage in any of them.
+        field.Field.Host.World.Physics.Deterministic = false;
         var template = StageLibrary.Load(ShippedContent.Folder).Single(stage => stage.Name == name);
         var stage = field.Clone(template);
         var report = StagePlaythrough.Play(field.Field.Host.World, field.Field.Host.FrameTime, stage, options);
