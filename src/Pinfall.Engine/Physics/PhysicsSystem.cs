@@ -75,6 +75,9 @@ public sealed class PhysicsSystem : IDisposable
 
     internal World Solver => _world;
 
+    /// <summary>Every body in the solver, in no particular order (the bench mirrors them).</summary>
+    internal IReadOnlyList<PhysicsBody> Bodies => _bodies;
+
     /// <summary>
     /// Advances the simulation by <paramref name="dt"/> seconds: moves bodies to where game code put their
     /// transforms, steps the solver, writes the simulated bodies back, then delivers the step's contacts and breaks.
