@@ -4,8 +4,8 @@ using Pinfall.Bench.Runs;
 using Pinfall.Bench.Scenarios;
 using JitterThreads = Jitter2.Parallelization.ThreadPool;
 
-// Frame costs of ball piles at the sizes the game can reach. Sections (all by default): pour, settle, game, depth,
-// broadphase. Options: --balls 500,1000 (sizes of the pours and piles), --threads N (the solver's, 8 by default).
+// Frame costs of ball piles at the sizes the game can reach. Sections (all by default): pour, settle, game, stages,
+// depth, broadphase. Options: --balls 500,1000 (sizes of the pours and piles), --threads N (the solver's, 8 by default).
 var sections = new List<string>();
 int[] sizes = [500, 1000, 2000, 4000, 8000];
 var threads = 8;
@@ -78,6 +78,21 @@ if (Runs("game"))
         Console.WriteLine($"| {scenario.Name} | {run.StartBalls} → {run.PeakBalls} | {run.Game.Median:F2} / {run.Game.P95:F2} | {run.Bare.Median:F2} / {run.Bare.P95:F2} | "
                           + $"{run.Ratio:F2} | {run.Game.BytesPerFrame:F0} | {run.Bare.BytesPerFrame:F0} | {run.Game.Collections} | {run.PairsPerBall:F1} | "
                           + $"{run.Awake} | {run.Lost} | {run.Counted} |");
+    }
+}
+
+if (Runs("stages"))
+{
+    Console.WriteLine();
+    Console.WriteLine("The shipped stages played to their win by the bot, from the frame the stage starts pouring.");
+    Console.WriteLine();
+    Console.WriteLine("| stage | most balls | game frame median / p95 | bare Jitter2 median / p95 | game bytes / frame | frames without garbage | collections (gen 0 / 1 / 2) | lost | outcome |");
+    Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---|");
+    foreach (var stage in ContentFolder.StageNames())
+    {
+        var run = GameFrameRun.Run(new ShippedStage(stage), frames: 180 * 50);
+        Console.WriteLine($"| {stage} | {run.PeakBalls} | {run.Game.Median:F2} / {run.Game.P95:F2} | {run.Bare.Median:F2} / {run.Bare.P95:F2} | "
+                          + $"{run.Game.BytesPerFrame:F0} | {run.Game.FramesWithoutGarbage} of {run.Game.Frames} | {run.Game.Collections} | {run.Lost} | {run.Counted} |");
     }
 }
 

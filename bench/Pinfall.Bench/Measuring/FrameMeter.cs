@@ -17,6 +17,9 @@ internal sealed class FrameMeter(int capacity)
 
     public long Bytes { get; private set; }
 
+    /// <summary>Measured pieces that allocated nothing at all.</summary>
+    public int FramesWithoutGarbage { get; private set; }
+
     public int Frames => _milliseconds.Count;
 
     public double Median => Percentile(0.5);
@@ -40,7 +43,9 @@ internal sealed class FrameMeter(int capacity)
     public void End()
     {
         var elapsed = Stopwatch.GetElapsedTime(_startTimestamp);
-        Bytes += GC.GetTotalAllocatedBytes(precise: true) - _startBytes;
+        var bytes = GC.GetTotalAllocatedBytes(precise: true) - _startBytes;
+        Bytes += bytes;
+        if (bytes == 0) FramesWithoutGarbage++;
         for (var generation = 0; generation < 3; generation++)
             _collections[generation] += GC.CollectionCount(generation) - _startCollections[generation];
         _milliseconds.Add(elapsed.TotalMilliseconds);

@@ -23,7 +23,7 @@ internal static class BareRun
         var sleepingFrom = -1;
         var peakSlots = 0;
         double pairsPerBall = 0;
-        scenario.Play(() =>
+        scenario.Play(run.World, () =>
         {
             if (frame < 2)
             {

@@ -31,7 +31,7 @@ internal static class GameFrameRun
         var startBalls = 0;
         var peakBalls = 0;
         double pairsPerBall = 0;
-        scenario.Play(() =>
+        scenario.Play(run.World, () =>
         {
             if (frame == WarmUpFrames + frames) return false;
             var measured = frame >= WarmUpFrames;

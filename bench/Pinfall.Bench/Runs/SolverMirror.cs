@@ -12,8 +12,8 @@ namespace Pinfall.Bench.Runs;
 /// A bare Jitter2 world that holds the same bodies as an engine world: the same shapes at the same places, speeds,
 /// masses and motion settings, stepped the way the engine steps (speed cap, one or two contact searches). Bodies the
 /// engine adds are copied in one frame later, once its step has sized and placed them; bodies it removes (a ball
-/// returned to the pool) go too. What the bare world leaves out is the engine and the game: transforms, contact
-/// and trigger reports, components. Joints are not copied.
+/// returned to the pool) go too; kinematic ones (pins) are moved as the game moves them. What the bare world leaves
+/// out is the engine and the game: transforms, contact and trigger reports, components. Joints are not copied.
 /// </summary>
 /// <remarks>
 /// For the broadphase study the copy can be made at a larger length scale (positions, sizes, speeds, gravity, the
@@ -49,14 +49,21 @@ internal sealed class SolverMirror : IDisposable
 
     public int BodyCount => _copies.Count;
 
-    /// <summary>Copies in the bodies the engine has had for a step, and drops those it no longer has.</summary>
+    /// <summary>
+    /// Copies in the bodies the engine has had for a step, drops those it no longer has, and puts kinematic ones
+    /// where the engine has them.
+    /// </summary>
     public void Sync()
     {
         _seen.Clear();
         foreach (var body in _source.Bodies)
         {
             _seen.Add(body);
-            if (_copies.ContainsKey(body)) continue;
+            if (_copies.TryGetValue(body, out var copied))
+            {
+                if (body.Kind == BodyKind.Kinematic) Follow(body.Rigid, copied);
+                continue;
+            }
             if (_pending.Remove(body)) _copies.Add(body, Copy(body));
             else _pending.Add(body);
         }
@@ -115,6 +122,14 @@ internal sealed class SolverMirror : IDisposable
         copy.AngularVelocity = source.AngularVelocity;
         if (!source.IsActive) copy.SetActivationState(false);
         return copy;
+    }
+
+    private void Follow(RigidBody source, RigidBody copy)
+    {
+        copy.Position = source.Position * _scale;
+        copy.Orientation = source.Orientation;
+        copy.Velocity = source.Velocity * _scale;
+        copy.AngularVelocity = source.AngularVelocity;
     }
 
     private RigidBodyShape CopyShape(RigidBodyShape shape, ShapeLink link)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pinfall.Engine.Loop;
 
 namespace Pinfall.Bench.Scenarios;
 
@@ -21,10 +22,10 @@ internal sealed class GamePile(int balls, float width, float height, float dropH
         SceneParts.AddBallPool();
     }
 
-    public override void Play(Func<bool> frame)
+    public override void Play(GameWorld world, Func<bool> frame)
     {
         foreach (var position in _box.Block(balls, dropHeight)) SceneParts.Rent(position);
-        base.Play(frame);
+        base.Play(world, frame);
     }
 
     public override bool Holds(Vector3 position) => _box.Holds(position);

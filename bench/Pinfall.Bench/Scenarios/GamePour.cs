@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Pinfall.Engine.Loop;
 using Pinfall.Engine.Core;
 using Pinfall.Game.Balls;
 using Pinfall.Game.Stage;
@@ -33,10 +34,10 @@ internal sealed class GamePour(int balls) : Scenario
         _connector.SetLimit(ConnectorLimit);
     }
 
-    public override void Play(Func<bool> frame)
+    public override void Play(GameWorld world, Func<bool> frame)
     {
         foreach (var position in _layout.BallPositions) SceneParts.Rent(position);
-        base.Play(frame);
+        base.Play(world, frame);
     }
 
     public override bool Holds(Vector3 position) => _layout.Holds(position);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pinfall.Engine.Loop;
 
 namespace Pinfall.Bench.Scenarios;
 
@@ -16,10 +17,10 @@ internal abstract class Scenario
     public abstract void Build();
 
     /// <summary>
-    /// Plays the scene: whatever comes before its first frame (balls rented and placed, say), then frames until
-    /// <paramref name="frame"/> says the run is over.
+    /// Plays the scene in <paramref name="world"/>: whatever comes before its first frame (balls rented and placed,
+    /// say), then frames until <paramref name="frame"/> says the run is over, or the scene is.
     /// </summary>
-    public virtual void Play(Func<bool> frame)
+    public virtual void Play(GameWorld world, Func<bool> frame)
     {
         while (frame()) { }
     }

@@ -22,11 +22,11 @@ internal static class SceneParts
     public static BoxCollider Wall(string name, Vector3 center, Vector3 size) => Wall(name, new PourLayout.Box(center, size, 0));
 
     /// <summary>The game's ball pool on the game's ball template, and the speed limit every stage carries.</summary>
-    public static void AddBallPool()
+    public static void AddBallPool(bool withSpeedLimit = true)
     {
         new GameObject("ObjectPoolsInstance").AddComponent<ObjectPoolsInstance>()._ballTemplate =
             BallTemplate.Create("Ball", Color.FromHex("#8FB8DE"));
-        new GameObject("BallSpeedLimit").AddComponent<BallSpeedLimit>();
+        if (withSpeedLimit) new GameObject("BallSpeedLimit").AddComponent<BallSpeedLimit>();
     }
 
     /// <summary>Rents a ball and puts it at <paramref name="position"/>, as a stage pours its balls in.</summary>

@@ -1,0 +1,19 @@
+namespace Pinfall.Bench.Scenarios;
+
+/// <summary>The repository's content folder, found above the bench's output folder.</summary>
+internal static class ContentFolder
+{
+    public static string Find()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            var content = Path.Combine(folder.FullName, "content");
+            if (Directory.Exists(Path.Combine(content, "stages"))) return content;
+        }
+        throw new DirectoryNotFoundException("No content folder with stages above " + AppContext.BaseDirectory);
+    }
+
+    /// <summary>The shipped stages' names, in file order.</summary>
+    public static IEnumerable<string> StageNames()
+        => Directory.GetFiles(Path.Combine(Find(), "stages"), "*.json").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal)!;
+}
