@@ -1,13 +1,13 @@
 using Microsoft.Extensions.Logging;
 using Pinfall.Engine.Core;
 using Pinfall.Engine.Hosting;
+using Pinfall.Engine.Logging;
 using Pinfall.Engine.Loop;
 
 namespace Pinfall.Engine.Tests.Loop;
 
 public sealed class FramePacingTests : IDisposable
 {
-    private const string SlowRunLine = "Game time ran slow";
     private readonly GameHost _host = new(frameTime: 0.02f);
     private readonly StepCounter _counter;
 
@@ -44,25 +44,33 @@ public sealed class FramePacingTests : IDisposable
     }
 
     [Fact]
-    public void A_run_of_slow_frames_is_logged_once_after_it_ends_and_a_run_still_going_when_the_world_closes()
+    public void A_run_of_slow_frames_is_logged_once_after_the_frames_keep_up_for_a_second_and_a_run_still_going_when_the_world_closes()
     {
-        _host.FrameTime = 0.1f;
-        _host.Step(10);
-        Assert.DoesNotContain(_host.Log.Lines, line => line.Message.StartsWith(SlowRunLine, StringComparison.Ordinal));
+        // Two bursts of slow frames with a short pause between them are one run.
+        Play(10, 0.1f);
+        Play(10, 0.02f);
+        Play(5, 0.1f);
+        Play(49, 0.02f);
+        Assert.Empty(SlowRunLines());
 
-        _host.FrameTime = 0.02f;
-        _host.Step(5);
-        var line = Assert.Single(_host.Log.Lines, line => line.Message.StartsWith(SlowRunLine, StringComparison.Ordinal));
+        Play(1, 0.02f);
+        var line = Assert.Single(SlowRunLines());
         Assert.Equal(LogLevel.Information, line.Level);
-        Assert.Contains("for 10 frames (1.0 s)", line.Message, StringComparison.Ordinal);
-        Assert.Contains("more than 2 physics steps", line.Message, StringComparison.Ordinal);
-        Assert.Contains("at 40 % of real time", line.Message, StringComparison.Ordinal);
+        Assert.Equal("Game time ran slow for 1.7 s (15 frames needed more than 2 physics steps): the game played at 47 % of real time.", line.Message);
 
-        _host.FrameTime = 0.05f;
-        _host.Step(3);
+        Play(3, 0.05f);
         _host.World.Dispose();
-        Assert.Equal(2, _host.Log.Lines.Count(line => line.Message.StartsWith(SlowRunLine, StringComparison.Ordinal)));
+        Assert.Equal(2, SlowRunLines().Count);
     }
+
+    private void Play(int frames, float frameTime)
+    {
+        _host.FrameTime = frameTime;
+        _host.Step(frames);
+    }
+
+    private List<LogCapture.Line> SlowRunLines()
+        => _host.Log.Lines.Where(line => line.Message.StartsWith("Game time ran slow", StringComparison.Ordinal)).ToList();
 
     private sealed class StepCounter : Component
     {
