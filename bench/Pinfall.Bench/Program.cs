@@ -98,19 +98,24 @@ if (Runs("stages"))
 
 if (Runs("depth"))
 {
+    // A pile this shallow starts falling asleep within a few seconds, and a half-asleep pile says nothing of the cost per ball.
+    const int DepthFrames = 100;
     Console.WriteLine();
-    Console.WriteLine("Cost per ball at a constant depth: game balls settling about 20 deep in a box as wide as their number needs.");
+    Console.WriteLine("Cost per ball at a constant depth: game balls settling about 20 deep in a box as wide as their number needs,");
+    Console.WriteLine($"measured over the {DepthFrames} frames after the landing, while every ball is still awake.");
     Console.WriteLine();
-    Console.WriteLine("| balls | box width | game frame median | µs per ball | per ball, × the first | bare Jitter2 median | ratio | awake at end | lost |");
+    Console.WriteLine("| balls | box width | game frame median | µs per ball | per ball, × the cheapest | bare Jitter2 median | ratio | awake at end | lost |");
     Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
-    double? first = null;
-    foreach (var balls in sizes)
+    var rows = sizes.Select(balls =>
     {
         var pile = GamePile.OfDepth(balls, depth: 20);
-        var run = GameFrameRun.Run(pile);
-        var perBall = run.Game.Median * 1000 / balls;
-        first ??= perBall;
-        Console.WriteLine($"| {balls} | {pile.Width:F1} | {run.Game.Median:F2} | {perBall:F2} | {perBall / first:F2} | {run.Bare.Median:F2} | {run.Ratio:F2} | {run.Awake} | {run.Lost} |");
+        return (Balls: balls, pile.Width, Run: GameFrameRun.Run(pile, DepthFrames));
+    }).ToList();
+    var cheapest = rows.Min(row => row.Run.Game.Median / row.Balls);
+    foreach (var (balls, width, run) in rows)
+    {
+        var perBall = run.Game.Median / balls;
+        Console.WriteLine($"| {balls} | {width:F1} | {run.Game.Median:F2} | {perBall * 1000:F2} | {perBall / cheapest:F2} | {run.Bare.Median:F2} | {run.Ratio:F2} | {run.Awake} | {run.Lost} |");
     }
 }
 

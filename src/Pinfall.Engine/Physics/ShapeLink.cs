@@ -43,9 +43,9 @@ internal sealed class ShapeLink
 /// A solver shape that knows which collider it stands for. Each one also tells the broadphase tree that it stands
 /// still (<see cref="IDynamicTreeProxy.Velocity"/>): the tree stretches a box by a tenth of a second of its motion
 /// ahead, which for a ball at the speed cap reaches a whole unit and pairs it with every ball in a pouring stream.
-/// Unstretched, a moving box is put back into the tree more often, and a pour of 4000 balls keeps a tenth of the
-/// candidate pairs (the pair table stays a quarter of the size); contacts are still found, since a box is put back
-/// whenever its shape leaves it.
+/// Unstretched, a moving box is put back into the tree more often, and a pour of 4000 balls keeps about a third of the
+/// candidate pairs (43 against 121 a ball in the bench) in a pair table half the size; contacts are still found,
+/// since a box is put back whenever its shape leaves it.
 /// </summary>
 internal interface ILinkedShape
 {
