@@ -1,4 +1,6 @@
 using System.Numerics;
+using Pinfall.Bench.Measuring;
+using Pinfall.Bench.Scenarios;
 using Pinfall.Engine.Core;
 using Pinfall.Engine.Loop;
 using Pinfall.Engine.Physics;
@@ -11,54 +13,34 @@ namespace Pinfall.Bench;
 /// </summary>
 internal static class SettleRun
 {
-    private const float Radius = 0.0375f;
-    private const float Wall = 0.2f;
     private const float Width = 4.5f;
     private const float Height = 20f;
     private const float DropHeight = 11f;
     private const int Frames = 1500;
 
-    public static (FrameStats Stats, int SleepingFromFrame, int Lost) Run(int count)
+    public static (FrameMeter Stats, int SleepingFromFrame, int Lost) Run(int count)
     {
         using var world = new GameWorld();
-        AddWall(new Vector3(0, -Wall / 2, 0), new Vector3(Width + 2 * Wall, Wall, 1));
-        AddWall(new Vector3(0, Height + Wall / 2, 0), new Vector3(Width + 2 * Wall, Wall, 1));
-        foreach (var side in new[] { -1f, 1f })
-            AddWall(new Vector3(side * (Width + Wall) / 2, Height / 2, 0), new Vector3(Wall, Height + 2 * Wall, 1));
-
-        var spacing = 2.4f * Radius;
-        var columns = (int)((Width - 4 * Radius) / spacing);
+        var box = new ClosedBox(Width, Height);
+        box.Build();
         var balls = new List<Rigidbody>(count);
-        for (var i = 0; i < count; i++)
+        foreach (var position in box.Block(count, DropHeight))
         {
-            var (row, column) = Math.DivRem(i, columns);
             var ball = new GameObject("ball");
-            ball.Transform.Position = new Vector3(-Width / 2 + 2 * Radius + column * spacing + (row % 2) * 0.3f * Radius,
-                DropHeight + 2 * Radius + row * spacing, 0);
-            ball.AddComponent<SphereCollider>().Radius = Radius;
+            ball.Transform.Position = position;
+            ball.AddComponent<SphereCollider>().Radius = PourLayout.BallRadius;
             balls.Add(ball.AddComponent<Rigidbody>());
         }
 
-        var frame = 0;
         var sleepingFrom = -1;
-        var stats = FrameClock.Run(() =>
+        var stats = new FrameMeter(Frames);
+        for (var frame = 1; frame <= Frames; frame++)
         {
+            stats.Begin();
             world.RunFrame(Clock.FixedDeltaTime);
-            frame++;
+            stats.End();
             if (sleepingFrom < 0 && balls.TrueForAll(ball => ball.IsSleeping)) sleepingFrom = frame;
-        }, Frames);
-        var lost = balls.Count(ball =>
-        {
-            var p = ball.Transform.Position;
-            return !(MathF.Abs(p.X) <= Width / 2 && p.Y >= 0 && p.Y <= Height && float.IsFinite(p.X + p.Y));
-        });
-        return (stats, sleepingFrom, lost);
-    }
-
-    private static void AddWall(Vector3 center, Vector3 size)
-    {
-        var wall = new GameObject("wall");
-        wall.Transform.Position = center;
-        wall.AddComponent<BoxCollider>().Size = size;
+        }
+        return (stats, sleepingFrom, balls.Count(ball => !box.Holds(ball.Transform.Position)));
     }
 }

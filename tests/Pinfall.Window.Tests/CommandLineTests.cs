@@ -35,6 +35,7 @@ public sealed class CommandLineTests
         Assert.Equal(DesktopCommand.DefaultScreenshotDelay, options.ExitAfterSeconds);
         Assert.Equal("/tmp/p", options.DataFolder);
         Assert.False(options.Headless);
+        Assert.False(options.Deterministic);
     }
 
     [Theory]
@@ -97,12 +98,13 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void The_bot_takes_its_level_count()
+    public void The_bot_takes_its_level_count_and_the_repeatable_physics()
     {
-        var (exitCode, options) = Parse("--headless", "--autoplay", "--levels", "6");
+        var (exitCode, options) = Parse("--headless", "--autoplay", "--levels", "6", "--deterministic");
         Assert.Equal(0, exitCode);
         Assert.True(options!.AutoPlay);
         Assert.Equal(6, options.Levels);
+        Assert.True(options.Deterministic);
     }
 
     [Theory]

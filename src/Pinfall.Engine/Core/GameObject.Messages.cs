@@ -8,12 +8,11 @@ public sealed partial class GameObject
     // Contacts reach every woken component of a live object, enabled or not, as physics engines customarily do;
     // pointer events only reach enabled ones.
 
-    public void SendTriggerEnter(Collider other) => SendContact(static (c, o) => c.OnTriggerEnter((Collider)o), other);
+    public void SendTriggerEnter(Collider other) => SendContact(static (c, o) => c.OnTriggerEnter(o), other);
 
-    public void SendTriggerExit(Collider other) => SendContact(static (c, o) => c.OnTriggerExit((Collider)o), other);
+    public void SendTriggerExit(Collider other) => SendContact(static (c, o) => c.OnTriggerExit(o), other);
 
-    public void SendCollisionEnter(Collision collision)
-        => SendContact(static (c, o) => c.OnCollisionEnter((Collision)o), collision);
+    public void SendCollisionEnter(Collision collision) => SendContact(static (c, o) => c.OnCollisionEnter(o), collision);
 
     public void SendJointBreak(float breakForce)
     {
@@ -37,7 +36,7 @@ public sealed partial class GameObject
         for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.SendApplicationPause(paused);
     }
 
-    private void SendContact(Action<Component, object> deliver, object argument)
+    private void SendContact<T>(Action<Component, T> deliver, T argument)
     {
         if (!IsLive) return;
         for (var i = 0; i < _components.Count; i++)

@@ -25,6 +25,7 @@ public sealed partial class GameWorld : IDisposable
     private readonly List<Component> _startQueue = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly Action<Component, Exception> _logHookError;
+    private readonly SlowFrameLog _slowFrames;
 
     /// <param name="loggerFactory">Where the engine log goes; nowhere when null.</param>
     /// <param name="saveStore">The save store the game's stored values use; the world does not own it.</param>
@@ -38,6 +39,7 @@ public sealed partial class GameWorld : IDisposable
         TimeProvider = new GameTimeProvider(Clock);
         UpdateFrames = new GameFrameProvider(Clock);
         LateUpdateFrames = new GameFrameProvider(Clock);
+        _slowFrames = new SlowFrameLog(Log);
         _logHookError = (component, exception)
             => Log.LogError(exception, "{Component} on {Object} failed", component.GetType().Name, component.Name);
         Routines = new RoutineScheduler(Clock, _logHookError);
@@ -93,10 +95,14 @@ public sealed partial class GameWorld : IDisposable
     /// <summary>Raised in the draw phase of every frame; the desktop head draws the scene here.</summary>
     public event Action? Drawing;
 
-    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds through every phase of the loop.</summary>
+    /// <summary>
+    /// Runs one frame of <paramref name="deltaTime"/> seconds through every phase of the loop; a frame longer than
+    /// <see cref="Loop.Clock.MaxFixedStepsPerFrame"/> steps plays only their time.
+    /// </summary>
     public void RunFrame(float deltaTime)
     {
         Clock.BeginFrame(deltaTime);
+        _slowFrames.Observe(Clock);
         Dispatcher.RunPending();
         Scenes.Advance();
         RunStarts();
@@ -185,6 +191,7 @@ public sealed partial class GameWorld : IDisposable
 
     public void Dispose()
     {
+        _slowFrames.Flush(Clock);
         Scenes.ActiveScene.DestroyAll();
         Scenes.KeptScene.DestroyAll();
         Physics.Dispose();

@@ -3,8 +3,11 @@ using Pinfall.Engine.Core;
 
 namespace Pinfall.Engine.Physics;
 
-/// <summary>What a component hears when its collider starts touching another solid collider.</summary>
-public sealed class Collision
+/// <summary>
+/// What a component hears when its collider starts touching another solid collider. A value, so that the many
+/// contacts of a pour cost no garbage.
+/// </summary>
+public readonly struct Collision
 {
     internal Collision(Collider collider, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {

@@ -45,7 +45,7 @@ public sealed class PhysicsSystem : IDisposable
     {
         _world = new World
         {
-            SolveMode = SolveMode.Deterministic,
+            SolveMode = SolveMode.Regular,
             SubstepCount = 1,
             Gravity = new Jitter2.LinearMath.JVector(0, -9.81f, 0),
             NarrowPhaseFilter = _triggers,
@@ -59,10 +59,24 @@ public sealed class PhysicsSystem : IDisposable
         set => _world.Gravity = value.ToJitter();
     }
 
+    /// <summary>
+    /// Whether the solver works through contacts in a fixed order, so that a run played twice ends bit for bit the
+    /// same (tests that compare runs, the bot's repeatable runs, bug reports). It costs: a connected pile is solved on
+    /// one thread, several times slower than the regular mode in a pile of thousands of balls. Off by default.
+    /// </summary>
+    public bool Deterministic
+    {
+        get => _world.SolveMode == SolveMode.Deterministic;
+        set => _world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
+    }
+
     /// <summary>Bodies in the solver, fixed ones included.</summary>
     public int BodyCount => _bodies.Count;
 
     internal World Solver => _world;
+
+    /// <summary>Every body in the solver, in no particular order (the bench mirrors them).</summary>
+    internal IReadOnlyList<PhysicsBody> Bodies => _bodies;
 
     /// <summary>
     /// Advances the simulation by <paramref name="dt"/> seconds: moves bodies to where game code put their

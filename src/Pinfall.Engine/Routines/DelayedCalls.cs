@@ -38,8 +38,13 @@ public sealed class DelayedCalls
 
     internal void RunDue()
     {
-        if (_calls.Count == 0) return;
-        var now = _clock.Time + Loop.Clock.Tolerance;
+        if (_calls.Count > 0) RunDue(_clock.Time + Loop.Clock.Tolerance);
+    }
+
+    // Apart from the check above: the query's closure over the time is made on entry, so an idle frame would pay for
+    // it too.
+    private void RunDue(double now)
+    {
         _calls.RemoveAll(static call => call.Target.IsDestroyed);
         var due = _calls.Where(call => call.DueAt <= now).OrderBy(call => call.DueAt).ThenBy(call => call.Order).ToList();
         foreach (var call in due)

@@ -17,9 +17,10 @@ public sealed class BallSpeedLimit : Component
     {
         if (ObjectPoolsInstance._Singleton?._BallObjectPool.Rentings is not { } balls) return;
         var maxSquared = _maxSpeed * _maxSpeed;
-        foreach (var ball in balls)
+        // By index: a foreach over the read-only list would box its enumerator every step.
+        for (var i = 0; i < balls.Count; i++)
         {
-            if (ball._Rigidbody is not { } body) continue;
+            if (balls[i]._Rigidbody is not { } body) continue;
             var velocity = body.Velocity;
             var squared = velocity.LengthSquared();
             if (squared > maxSquared) body.Velocity = velocity * (_maxSpeed / MathF.Sqrt(squared));

@@ -65,6 +65,7 @@ public sealed class DesktopHost
             ? GameServices.None
             : GameServices.Create(BuildSettingsLoader.Load(loggerFactory.CreateLogger("Settings"), _options.SettingOverrides).Settings, folder,
                 loggerFactory, world, saveStore, Haptics(loggerFactory));
+        world.Physics.Deterministic = _options.Deterministic;
         if (_options.Sandbox) SandboxScene.Load(world, _options.Balls);
         else
         {

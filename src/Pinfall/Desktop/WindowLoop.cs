@@ -14,8 +14,12 @@ namespace Pinfall.Desktop;
 /// </summary>
 internal sealed class WindowLoop
 {
-    /// <summary>A frame longer than this (a stall, a dragged window) counts as this long.</summary>
-    private const float LongestFrame = 0.1f;
+    /// <summary>
+    /// Physics steps a drawn frame may run. When steps cost more than a frame's time, running all that are due makes
+    /// the next frame longer still (at 4000 balls: five steps a frame, six frames a second); held to two, the frame
+    /// rate stays up and game time slows instead, as it does after a stall or a dragged window.
+    /// </summary>
+    private const int FixedStepsPerFrame = 2;
 
     private readonly GameWorld _world;
     private readonly DesktopOptions _options;
@@ -60,6 +64,7 @@ internal sealed class WindowLoop
         var input = _options.AutoPlay ? null : new DesktopInput(_world.Input);
         if (input is { HearsEveryClick: false }) _log.LogInformation("Mouse clicks are read once a frame: the window library's events cannot be heard here.");
         var meter = new FrameRateMeter();
+        _world.Clock.MaxFixedStepsPerFrame = FixedStepsPerFrame;
         var quit = false;
         var played = ExitCodes.Success;
         _world.Drawing += DrawFrame;
@@ -76,7 +81,8 @@ internal sealed class WindowLoop
         }
 
         if (meter.FramesPerSecond is { } fps)
-            _log.LogInformation("Drew {Fps:F1} frames per second with {Spheres} spheres (balls, knobs, rounded ends).", fps, renderer.SphereCount);
+            _log.LogInformation("Drew {Fps:F1} frames per second with {Spheres} spheres (balls, knobs, rounded ends); game time ran at {Speed:F0} % of real time.",
+                fps, renderer.SphereCount, 100 * meter.GameSpeed);
         var shot = _options.ScreenshotPath is { } path ? Screenshot(renderer, path) : ExitCodes.Success;
         return played != ExitCodes.Success ? played : shot;
 
@@ -95,10 +101,10 @@ internal sealed class WindowLoop
             _world.Screen.Height = view.Height;
             input?.Sample(view);
 
-            _world.RunFrame(Math.Min(Raylib.GetFrameTime(), LongestFrame));
+            _world.RunFrame(Raylib.GetFrameTime());
             audio.Update(renderer.AudioSources, pause.IsPaused);
             renderer.Present(view);
-            meter.Tick();
+            meter.Tick(_world.Clock.Time);
             return true;
         }
     }

@@ -63,6 +63,10 @@ public static class DesktopCommand
             Description = "Play every stage by itself, drawn offscreen, and write pictures of each (start, most balls, win) and a contact sheet into FOLDER.",
             HelpName = "FOLDER",
         };
+        var deterministic = new Option<bool>("--deterministic")
+        {
+            Description = "Solve the physics in a fixed order, so that the same play repeats exactly (for the bot and bug reports); slower with many balls.",
+        };
         var balls = new Option<int>("--balls")
         {
             Description = "Number of balls in the sandbox.",
@@ -79,7 +83,7 @@ public static class DesktopCommand
 
         var command = new RootCommand("Pinfall: pull the pins, let the balls fall.")
         {
-            dataDir, headless, screenshot, exitAfter, autoPlay, levels, tuning, setting, resetProgress, sandbox, balls, gallery,
+            dataDir, headless, screenshot, exitAfter, autoPlay, levels, tuning, setting, resetProgress, sandbox, balls, gallery, deterministic,
         };
         command.Validators.Add(result =>
         {
@@ -111,6 +115,7 @@ public static class DesktopCommand
                 Settings = parsed.GetValue(setting) ?? [],
                 ResetProgress = parsed.GetValue(resetProgress),
                 GalleryFolder = parsed.GetValue(gallery),
+                Deterministic = parsed.GetValue(deterministic),
             });
         });
         return command;

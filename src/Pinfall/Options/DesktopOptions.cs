@@ -37,6 +37,9 @@ public sealed record DesktopOptions
     /// <summary>Erase the saved progress after a confirmation, instead of playing.</summary>
     public bool ResetProgress { get; init; }
 
+    /// <summary>Solve the physics in its repeatable order (the same play ends the same), at a cost with many balls.</summary>
+    public bool Deterministic { get; init; }
+
     /// <summary>Build settings given as NAME=VALUE with --setting.</summary>
     public IReadOnlyList<string> Settings { get; init; } = [];
 

@@ -49,7 +49,7 @@ public sealed class LifecycleTests : IDisposable
     [InlineData(0.02f, 1)]
     [InlineData(0.05f, 2)] // the half step left over runs in the next frame
     [InlineData(0.1f, 5)]
-    [InlineData(1.0f, Clock.MaxFixedStepsPerFrame)]
+    [InlineData(2.0f, Clock.DefaultMaxFixedStepsPerFrame)]
     public void A_frame_runs_as_many_fixed_steps_as_its_time_needs_up_to_the_cap(float frameTime, int expectedSteps)
     {
         _host.FrameTime = frameTime;

@@ -59,6 +59,9 @@ public sealed class ShippedStageTests(ITestOutputHelper output)
 
     private LevelReport Play(StageField field, StageBase stage, AutoplayOptions options)
     {
+        // In the solver's regular mode, as the player's game runs: its order of contacts differs from run to run, and
+        // no ball may leave a stage in any of them.
+        field.Field.Host.World.Physics.Deterministic = false;
         var report = StagePlaythrough.Play(field.Field.Host.World, field.Field.Host.FrameTime, stage, options);
         output.WriteLine(report.ToString());
         return report;

@@ -1,32 +1,39 @@
 using System.Numerics;
 
-namespace Pinfall.Bench;
+namespace Pinfall.Bench.Scenarios;
 
 /// <summary>
 /// The sandbox's pile: a block of balls above a funnel that pours them through a counting trigger into a tall
-/// container. Both runs of the benchmark build exactly this.
+/// container, on a floor of its own or on whatever the scene puts at y = 0.
 /// </summary>
-internal sealed class SandboxLayout
+internal sealed class PourLayout
 {
     public const float BallRadius = 0.0375f;
     private const float Wall = 0.2f;
-    private const float ContainerWidth = 5f;
+    private const float NeckHalfWidth = 0.6f;
+    private const float FunnelY = 11.5f;
+    private const float FunnelDegrees = 30f;
 
-    public SandboxLayout(int balls)
+    private readonly float _width;
+
+    public PourLayout(int balls, float containerWidth = 5f, bool floor = true)
     {
-        var spawnWidth = ContainerWidth - 0.4f;
+        _width = containerWidth;
+        var spawnWidth = containerWidth - 0.4f;
         var spacing = 2.4f * BallRadius;
         var columns = (int)(spawnWidth / spacing);
         var rows = (balls + columns - 1) / columns;
         var top = 12.2f + rows * spacing + 0.5f;
 
-        Walls.Add(new(new Vector3(0, -Wall / 2, 0), new Vector3(ContainerWidth + 2 * Wall, Wall, 1), 0));
+        if (floor) Walls.Add(new(new Vector3(0, -Wall / 2, 0), new Vector3(containerWidth + 2 * Wall, Wall, 1), 0));
+        // Plates sloping down from the walls to the neck, reaching a hair into the walls so that nothing slips by.
+        var run = containerWidth / 2 - NeckHalfWidth;
+        var plateLength = run / MathF.Cos(FunnelDegrees * MathF.PI / 180f) + 0.01f;
         foreach (var side in new[] { -1f, 1f })
         {
-            // One wall each side from the floor to above the block; the funnel's plates slope 30 degrees down from
-            // it to a neck 1.2 wide.
-            Walls.Add(new(new Vector3(side * (ContainerWidth + Wall) / 2, top / 2, 0), new Vector3(Wall, top, 1), 0));
-            Walls.Add(new(new Vector3(side * 1.55f, 11.5f, 0), new Vector3(2.2f, Wall, 1), side * 30f));
+            // From below the floor (or what stands in for it) to above the block.
+            Walls.Add(new(new Vector3(side * (containerWidth + Wall) / 2, top / 2 - 0.25f, 0), new Vector3(Wall, top + 0.5f, 1), 0));
+            Walls.Add(new(new Vector3(side * (NeckHalfWidth + run / 2), FunnelY, 0), new Vector3(plateLength, Wall, 1), side * FunnelDegrees));
         }
         Counter = new(new Vector3(0, 10.3f, 0), new Vector3(1.4f, 0.2f, 1), 0);
 
@@ -45,8 +52,8 @@ internal sealed class SandboxLayout
     public List<Vector3> BallPositions { get; } = new();
 
     /// <summary>Whether a ball is still inside the walls (the container or the funnel above it).</summary>
-    public static bool Holds(Vector3 position)
-        => MathF.Abs(position.X) <= ContainerWidth / 2 && position.Y >= 0 && float.IsFinite(position.X + position.Y);
+    public bool Holds(Vector3 position)
+        => MathF.Abs(position.X) <= _width / 2 && position.Y >= 0 && float.IsFinite(position.X + position.Y);
 
     /// <summary>A box at a position, turned <see cref="DegreesAboutZ"/> in the play plane.</summary>
     public readonly record struct Box(Vector3 Center, Vector3 Size, float DegreesAboutZ);

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Pinfall.Engine.Core;
+using Pinfall.Engine.Loop;
+using Pinfall.Engine.Rendering;
+using Pinfall.Game.Autoplay;
+using Pinfall.Game.Balls;
+using Pinfall.Game.Content.Templates;
+using Pinfall.Game.Flow;
+using Pinfall.Game.Input;
+using Pinfall.Game.Scenes;
+using Pinfall.Game.Stage;
+
+namespace Pinfall.Bench.Scenarios;
+
+/// <summary>
+/// A shipped stage ("stages/NAME" or "bonus/NAME"), played to its win by the bot (pins tapped through the pointer, as in the game), in a scene with
+/// what a stage needs around it: the ball pool, the clear timing, the game's camera and the pin dragger.
+/// </summary>
+internal sealed class ShippedStage(string stageName) : Scenario
+{
+    private StageBase? _stage;
+    private LevelReport? _report;
+
+    public override string Name => $"stage {stageName}, played by the bot";
+
+    public override void Build()
+    {
+        SceneParts.AddBallPool(withSpeedLimit: false);
+        new GameObject("ConfigInstance").AddComponent<ConfigInstance>()._ClearTimeOffset = GameScene.ClearTimeOffset;
+        var camera = new GameObject("Main Camera").AddComponent<Camera>();
+        camera.FieldOfView = 48f;
+        camera.Transform.Position = new Vector3(0f, -3.5f, -10f);
+        new GameObject("PinDragger").AddComponent<PinDragger>().cam = camera;
+
+        var templates = StageLibrary.Load(ContentFolder.Find());
+        var slash = stageName.IndexOf('/');
+        var list = stageName[..slash] == StageContentReader.BonusFolder ? templates.Bonus : templates.Ordinary;
+        var template = list.Single(stage => stage.Name == stageName[(slash + 1)..]);
+        _stage = EngineObject.Instantiate(template, template.Transform.Position, template.Transform.Rotation);
+        _stage._Level = 1;
+    }
+
+    public override void Play(GameWorld world, Func<bool> frame)
+    {
+        try
+        {
+            _report = StagePlaythrough.Play(new FrameDriver(world, frame), _stage!, new AutoplayOptions());
+        }
+        catch (HostStoppedException)
+        {
+            // The run's frames were used up before the win.
+        }
+    }
+
+    public override bool Holds(Vector3 position)
+        => MathF.Abs(position.X) <= StagePlaythrough.ContainedHalfWidth
+           && position.Y >= (((TessaronStage)_stage!)._Ground?.Position.Y ?? float.NegativeInfinity) - StagePlaythrough.BelowGroundDepth;
+
+    public override string Counted => _report is { } report ? $"{(report.Won ? "won" : "not won")} in {report.Seconds:0.0} s" : "not won in the frames";
+}
