@@ -149,5 +149,29 @@ public sealed class HouseAdvertPlayTests : IDisposable
         Assert.Contains("\"name\":\"level_end_2\"", levelEvents[3]);
     }
 
+    [Fact]
+    public void The_shops_advert_offer_plays_a_rewarded_advert_and_unlocks_its_skin_once_watched()
+    {
+        var skins = BallSkinManager._Singleton!;
+        var offer = skins._ballSkinPanel.Items.First(item => item._adObj.ActiveSelf);
+        Assert.True(_game.Host.RunUntil(() => _network.IsRewardedAdReady("reward0"), maxSeconds: 3));
+        var screen = EngineObject.FindFirstObjectByType<HouseAdScreen>()!;
+
+        _game.Tap(_game.Sequencer._readyScreen.Transform.Find("SkinsButton")!.GameObject);
+        _game.Host.Step();
+        _game.Tap(offer._button);
+        Assert.True(_game.Host.RunUntil(() => screen.Shown is not null, maxSeconds: 1));
+        Assert.DoesNotContain(offer._SkinIndex, skins._UnlockedSkinIndexes);
+
+        Assert.True(_game.Host.RunUntil(() => skins._UnlockedSkinIndexes.Contains(offer._SkinIndex), maxSeconds: 3));
+        _game.Tap(screen._closeButton);
+        _game.Host.RunSeconds(0.5);
+
+        Assert.Equal(offer._SkinIndex, skins._Selected);
+        Assert.True(offer._selectedObj.ActiveSelf);
+        Assert.False(screen._root.ActiveInHierarchy);
+        Assert.Equal(1, SaveStore.LoadInt(EventSender.RWD_COUNT, 0));
+    }
+
     private long? SavedOnDisk(string key) => SaveFileContents.Int(_game.Host.DataFolder, key);
 }
