@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Pinfall.Desktop;
+using Pinfall.Game.Content.Templates;
 using Pinfall.Sandbox;
 
 namespace Pinfall.Options;
@@ -63,6 +64,12 @@ public static class DesktopCommand
             Description = "Play every stage by itself, drawn offscreen, and write pictures of each (start, most balls, win) and a contact sheet into FOLDER.",
             HelpName = "FOLDER",
         };
+        var stage = new Option<StageFile?>("--stage")
+        {
+            Description = "Play one stage file again and again, leaving the saved progress as it was: NAME (stages/ first, then bonus/), stages/NAME, bonus/NAME, or the path of a .json file in a stages or bonus folder. In the window a saved change to the file or its segments rebuilds the level.",
+            HelpName = "NAME",
+            CustomParser = OptionValues.Stage("--stage"),
+        };
         var balls = new Option<int>("--balls")
         {
             Description = "Number of balls in the sandbox.",
@@ -79,7 +86,7 @@ public static class DesktopCommand
 
         var command = new RootCommand("Pinfall: pull the pins, let the balls fall.")
         {
-            dataDir, headless, screenshot, exitAfter, autoPlay, levels, tuning, setting, resetProgress, sandbox, balls, gallery,
+            dataDir, headless, screenshot, exitAfter, autoPlay, levels, tuning, setting, resetProgress, sandbox, balls, gallery, stage,
         };
         command.Validators.Add(result =>
         {
@@ -93,6 +100,8 @@ public static class DesktopCommand
                 result.AddError("--autoplay plays the game's levels; the sandbox has none.");
             if (result.GetValue(gallery) is not null && (result.GetValue(headless) || result.GetValue(sandbox) || result.GetValue(autoPlay) || result.GetValue(screenshot) is not null))
                 result.AddError("--gallery plays and draws every stage by itself; leave out --headless, --sandbox, --autoplay and --screenshot.");
+            if (result.GetResult(stage) is not null && (result.GetValue(sandbox) || result.GetValue(gallery) is not null || result.GetValue(resetProgress)))
+                result.AddError("--stage plays one stage of the game; leave out --sandbox, --gallery and --reset-progress.");
         });
         command.SetAction(parsed =>
         {
@@ -106,11 +115,13 @@ public static class DesktopCommand
                 Sandbox = parsed.GetValue(sandbox),
                 Balls = parsed.GetValue(balls),
                 AutoPlay = parsed.GetValue(autoPlay),
-                Levels = parsed.GetValue(levels),
+                // The bot plays one stage once unless told otherwise.
+                Levels = parsed.GetValue(levels) ?? (parsed.GetValue(stage) is not null && parsed.GetValue(autoPlay) ? 1 : null),
                 TuningSource = parsed.GetValue(tuning),
                 Settings = parsed.GetValue(setting) ?? [],
                 ResetProgress = parsed.GetValue(resetProgress),
                 GalleryFolder = parsed.GetValue(gallery),
+                Stage = parsed.GetValue(stage),
             });
         });
         return command;
