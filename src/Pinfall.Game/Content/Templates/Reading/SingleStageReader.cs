@@ -16,7 +16,10 @@ public static class SingleStageReader
         var segments = stage is not null ? stage.Parts.Select(part => part.Segment.Name).Distinct().ToList() : NamedSegments(file.FullPath);
         var segmentFiles = segments.Select(name => $"{StageContentReader.SegmentsFolder}/{name}.json").ToHashSet(StringComparer.Ordinal);
 
-        var problems = content.Problems.Where(problem => problem.File == file.Relative || segmentFiles.Contains(problem.File)).ToList();
+        // The stage's own fault first: it says which of its segments are the trouble.
+        var problems = content.Problems.Where(problem => problem.File == file.Relative || segmentFiles.Contains(problem.File))
+            .OrderBy(problem => problem.File == file.Relative ? 0 : 1)
+            .ToList();
         if (stage is null && !problems.Exists(problem => problem.File == file.Relative))
             problems.Insert(0, new ContentProblem(file.Relative, "", "is missing"));
 
