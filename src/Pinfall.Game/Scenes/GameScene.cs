@@ -54,7 +54,8 @@ public static class GameScene
         var lose = GameScreens.Lose(canvas);
         var inGame = GameScreens.InGame(canvas);
         var progress = GameScreens.Progress(canvas);
-        SaveNoticeBuilder.Build();
+        // One stage played on its own keeps nothing by design: no notice says so over the stage.
+        if (oneStage is null) SaveNoticeBuilder.Build();
 
         var stages = oneStage is null ? StageLibrary.Load(StageLibrary.ContentFolder) : new StageTemplateSet([], []);
         var bonus = Service<BonusStageManager>("BonusStageManager");
