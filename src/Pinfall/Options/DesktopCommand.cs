@@ -66,7 +66,7 @@ public static class DesktopCommand
         };
         var stage = new Option<StageFile?>("--stage")
         {
-            Description = "Play one stage file again and again, leaving the saved progress as it was: NAME (stages/ first, then bonus/), stages/NAME, bonus/NAME, or the path of a .json file in a stages or bonus folder. In the window a saved change to the file or its segments rebuilds the level.",
+            Description = "Play one stage file again and again, leaving the saved progress as it was: NAME (a file of stages/ or bonus/), stages/NAME, bonus/NAME, or the path of a .json file in a stages or bonus folder. In the window a saved change to the file or its segments rebuilds the level.",
             HelpName = "NAME",
             CustomParser = OptionValues.Stage("--stage"),
         };

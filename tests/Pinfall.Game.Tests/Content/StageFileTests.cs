@@ -18,7 +18,7 @@ public sealed class StageFileTests : IDisposable
     [InlineData(" jackpot ", "bonus", "jackpot")]
     [InlineData("stages/twin", "stages", "twin")]
     [InlineData("bonus/twin", "bonus", "twin")]
-    public void A_name_finds_its_file_in_the_stages_folder_first_then_in_the_bonus_folder_and_a_folder_picks_one(string text, string folder, string name)
+    public void A_name_finds_its_file_in_the_stages_or_the_bonus_folder_and_a_folder_picks_one(string text, string folder, string name)
     {
         Assert.True(StageFile.TryFind(_content.Path, text, out var file, out var problem), problem);
         Assert.Equal(new StageFile(_content.Path, folder, name), file);

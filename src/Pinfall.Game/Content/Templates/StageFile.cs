@@ -17,9 +17,9 @@ public sealed record StageFile(string ContentFolder, string Folder, string Name)
     public bool IsBonus => Folder == StageContentReader.BonusFolder;
 
     /// <summary>
-    /// The stage file <paramref name="text"/> names. A name ("03-angled-pin") is looked for in the stages folder of
-    /// <paramref name="contentFolder"/>, then in its bonus folder, and must be found in exactly one of them;
-    /// "stages/NAME" or "bonus/NAME" picks the folder. Text ending in ".json" is the path of a stage file in the
+    /// The stage file <paramref name="text"/> names. A name ("03-angled-pin") is looked for in the stages and the bonus
+    /// folder of <paramref name="contentFolder"/> and must be found in exactly one of them, so that neither is ever
+    /// played in the other's place; "stages/NAME" or "bonus/NAME" picks the folder. Text ending in ".json" is the path of a stage file in the
     /// stages or bonus folder of any content folder (a working copy of the content, say), from the current folder.
     /// False, with <paramref name="problem"/> saying why, when no file is found.
     /// </summary>
