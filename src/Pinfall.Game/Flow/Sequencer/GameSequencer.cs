@@ -74,6 +74,11 @@ public sealed class GameSequencer : Component
         if (_stages.Count == 0)
         {
             Log.Error("The level loop has no stage templates: there is no level to set up.");
+            // Without a level, none of its screens has anything to show.
+            _readyScreen.GameObject.SetActive(false);
+            _winScreen.GameObject.SetActive(false);
+            _loseScreen.GameObject.SetActive(false);
+            BonusStageManager._Singleton!._progress.GameObject.SetActive(false);
             return;
         }
         _stageIndex = GetNewStageIndex();

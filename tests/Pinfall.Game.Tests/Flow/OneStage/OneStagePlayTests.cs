@@ -127,6 +127,9 @@ public sealed class OneStagePlayTests : IDisposable
         Assert.StartsWith("stages/a-quick.json: line 1, column ", notice._message.Value);
         Assert.Equal(ContentFaultNotice.NoLevel, notice._footnote.Value);
         Assert.Null(game.Sequencer.StageInstance);
+        var sequencer = game.Sequencer;
+        Assert.All(new Component[] { sequencer._readyScreen, sequencer._winScreen, sequencer._loseScreen, BonusStageManager._Singleton!._progress },
+            screen => Assert.False(screen.GameObject.ActiveSelf, screen.Name + " shows with no level to show"));
 
         File.WriteAllText(stage.FullPath, QuickContent.Stage);
         Assert.True(game.Host.RunUntilReal(() => game.Sequencer.StageInstance.IsAlive(), Patience), "The fixed stage was not built.");
