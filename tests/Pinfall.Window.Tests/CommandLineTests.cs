@@ -1,4 +1,5 @@
 using Pinfall.Desktop;
+using Pinfall.Game.Content.Templates;
 using Pinfall.Options;
 
 namespace Pinfall.Window.Tests;
@@ -50,6 +51,9 @@ public sealed class CommandLineTests
     [InlineData("--autoplay", "--levels", "0")]
     [InlineData("--setting", "adNetwork.fillRate")]
     [InlineData("--setting", "=0.5")]
+    [InlineData("--stage", "01-first-gate", "--sandbox")]
+    [InlineData("--stage", "01-first-gate", "--gallery", "pictures")]
+    [InlineData("--stage", "01-first-gate", "--reset-progress")]
     public void Bad_combinations_and_values_are_refused_before_anything_runs(params string[] args)
     {
         var (exitCode, options) = Parse(args);
@@ -69,6 +73,8 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "", "--screenshot needs a path")]
     [InlineData("--data-dir", " ", "--data-dir needs a path")]
     [InlineData("--tuning", null, "Required argument missing for option: '--tuning'")]
+    [InlineData("--stage", "no-such-stage", "--stage \"no-such-stage\" names no stage file: there is no stages/no-such-stage.json or bonus/no-such-stage.json in")]
+    [InlineData("--stage", "stages/../../etc/passwd", "--stage \"stages/../../etc/passwd\" needs the name of a stage file")]
     public void A_bad_option_value_gets_its_message_and_exit_code_2_never_an_exception(string option, string? value, string message)
     {
         // Each option is given in a command line that is otherwise sound, so its own value is what is refused.
@@ -95,6 +101,20 @@ public sealed class CommandLineTests
         Assert.Equal(ExitCodes.BadOptions, outcome.ExitCode);
         Assert.Contains("--levels needs a whole number", outcome.Errors);
         Assert.DoesNotContain("Unhandled exception", outcome.Errors);
+    }
+
+    [Theory]
+    [InlineData("03-angled-pin", "stages", "03-angled-pin")]
+    [InlineData("01-jackpot", "bonus", "01-jackpot")]
+    public void One_stage_is_found_in_the_shipped_content_and_the_bot_plays_it_once_unless_told_otherwise(string name, string folder, string file)
+    {
+        var (exitCode, options) = Parse("--stage", name, "--headless", "--autoplay");
+        Assert.Equal(0, exitCode);
+        Assert.Equal(new StageFile(StageLibrary.ContentFolder, folder, file), options!.Stage);
+        Assert.Equal(1, options.Levels);
+
+        Assert.Equal(4, Parse("--stage", name, "--autoplay", "--levels", "4").Options!.Levels);
+        Assert.Null(Parse("--stage", name).Options!.Levels);
     }
 
     [Fact]

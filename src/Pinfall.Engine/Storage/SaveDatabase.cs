@@ -123,6 +123,39 @@ internal static class SaveDatabase
         return memory;
     }
 
+    /// <summary>
+    /// An in-memory copy of the save file at <paramref name="path"/>, opened read-only so that nothing of it changes;
+    /// an empty one (with the save layout) when there is no file or it cannot be used as it is.
+    /// </summary>
+    public static SqliteConnection CopyOf(string path, ILogger log)
+    {
+        if (!File.Exists(path)) return InMemory();
+        var memory = new SqliteConnection("Data Source=:memory:");
+        memory.Open();
+        try
+        {
+            using (var file = new SqliteConnection(new SqliteConnectionStringBuilder
+                   {
+                       DataSource = path,
+                       Mode = SqliteOpenMode.ReadOnly,
+                       Pooling = false,
+                       DefaultTimeout = BusyTimeoutSeconds,
+                   }.ToString()))
+            {
+                file.Open();
+                file.BackupDatabase(memory);
+            }
+            if (SaveSchema.PrepareOrDiagnose(memory) is not { } problem) return memory;
+            log.LogError("The save file {SavePath} cannot be used as it is ({Fault}); this session starts from nothing and leaves the file alone.", path, problem);
+        }
+        catch (SqliteException e)
+        {
+            log.LogError(e, "The save file {SavePath} could not be read; this session starts from nothing and leaves the file alone.", path);
+        }
+        memory.Dispose();
+        return InMemory();
+    }
+
     private static bool IsDamage(SqliteException e) =>
         e.SqliteErrorCode is raw.SQLITE_CORRUPT or raw.SQLITE_NOTADB;
 

@@ -43,6 +43,25 @@ public sealed partial class SqliteSaveStore : ISaveStore
             KeepInMemory(problem);
     }
 
+    private SqliteSaveStore(string databasePath, ILogger log, SqliteConnection session)
+    {
+        _log = log;
+        DatabasePath = databasePath;
+        _connection = session;
+    }
+
+    /// <summary>
+    /// A store for a session that must leave the player's save file as it is (one stage played by whoever makes
+    /// levels): the file at <paramref name="databasePath"/> is read once into memory, and every write stays there.
+    /// The file is never written, created or moved aside; one that is missing, damaged or of a foreign layout
+    /// leaves the session to start from nothing.
+    /// </summary>
+    public static SqliteSaveStore CopyOf(string databasePath, ILogger log)
+    {
+        var path = Path.GetFullPath(databasePath);
+        return new SqliteSaveStore(path, log, SaveDatabase.CopyOf(path, log));
+    }
+
     public string DatabasePath { get; }
 
     public bool IsPersistent { get; private set; }

@@ -38,9 +38,10 @@ public static class GameScene
     private const float FieldOfView = 48f;
 
     /// <param name="services">The platform services the scene's components talk to.</param>
-    public static SceneDefinition Definition(GameServices services) => new(Name, _ => Build(services));
+    /// <param name="oneStage">The one stage to play instead of the shipped levels, if any.</param>
+    public static SceneDefinition Definition(GameServices services, OneStagePlay? oneStage = null) => new(Name, _ => Build(services, oneStage));
 
-    private static void Build(GameServices services)
+    private static void Build(GameServices services, OneStagePlay? oneStage)
     {
         // The first object of the scene, so the consent screen starts before what it holds back does.
         var consent = ConsentScreenBuilder.Build(services.Browser);
@@ -53,9 +54,10 @@ public static class GameScene
         var lose = GameScreens.Lose(canvas);
         var inGame = GameScreens.InGame(canvas);
         var progress = GameScreens.Progress(canvas);
-        SaveNoticeBuilder.Build();
+        // One stage played on its own keeps nothing by design: no notice says so over the stage.
+        if (oneStage is null) SaveNoticeBuilder.Build();
 
-        var stages = StageLibrary.Load(StageLibrary.ContentFolder);
+        var stages = oneStage is null ? StageLibrary.Load(StageLibrary.ContentFolder) : new StageTemplateSet([], []);
         var bonus = Service<BonusStageManager>("BonusStageManager");
         bonus._bonusStages = stages.Bonus;
         bonus._progress = progress;
@@ -70,6 +72,7 @@ public static class GameScene
         sequencer._winScreen = win;
         sequencer._loseScreen = lose;
         sequencer._inGameScreen = inGame;
+        if (oneStage is not null) OneStageBuilder.Build(oneStage, sequencer);
 
         var adverts = AdvertsBuilder.Build(services);
         RemindersBuilder.Build(services);

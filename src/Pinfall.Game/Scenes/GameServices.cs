@@ -75,7 +75,7 @@ public sealed class GameServices : IDisposable
                 world.Dispatcher, notificationLog),
             NotificationTestMode = settings.NotificationTestMode,
             _eventLog = events,
-            RemoteConfig = new RemoteConfigService(new RemoteConfigOptions { Source = settings.TuningSource }, loggers.CreateLogger("RemoteConfig")),
+            RemoteConfig = Tuning(settings, loggers),
             Analytics = new AnalyticsSdk(events, loggers.CreateLogger("Analytics")),
             EventAnalytics = new EventAnalytics(events, loggers.CreateLogger("EventAnalytics")),
             Attribution = new AttributionSdk(events, loggers.CreateLogger("Attribution")),
@@ -85,6 +85,20 @@ public sealed class GameServices : IDisposable
             Reachability = new ReachabilityMonitor(loggers.CreateLogger("Network")),
         };
     }
+
+    /// <summary>
+    /// The services of one stage played on its own (<see cref="Flow.OneStagePlay"/>): the tuning values from the
+    /// settings' source, as the game plays with them, and <paramref name="haptics"/>; no adverts, reminders,
+    /// analytics or network checks, so nothing comes up over the stage and nothing is recorded.
+    /// </summary>
+    public static GameServices ForOneStage(BuildSettings settings, ILoggerFactory loggers, IHaptics? haptics = null) => new()
+    {
+        RemoteConfig = Tuning(settings, loggers),
+        Haptics = haptics,
+    };
+
+    private static RemoteConfigService Tuning(BuildSettings settings, ILoggerFactory loggers) =>
+        new(new RemoteConfigOptions { Source = settings.TuningSource }, loggers.CreateLogger("RemoteConfig"));
 
     public void Dispose()
     {

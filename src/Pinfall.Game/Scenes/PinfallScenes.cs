@@ -1,4 +1,5 @@
 using Pinfall.Engine.Loop;
+using Pinfall.Game.Flow;
 
 namespace Pinfall.Game.Scenes;
 
@@ -12,9 +13,10 @@ public static class PinfallScenes
 
     /// <param name="world">The world to register the scenes with.</param>
     /// <param name="services">The platform services of the run; the caller keeps and disposes them.</param>
-    public static void Register(GameWorld world, GameServices services)
+    /// <param name="oneStage">The one stage the game scene plays instead of the shipped levels, if any.</param>
+    public static void Register(GameWorld world, GameServices services, OneStagePlay? oneStage = null)
     {
         world.Scenes.Register(LoadingScene.Definition());
-        world.Scenes.Register(GameScene.Definition(services));
+        world.Scenes.Register(GameScene.Definition(services, oneStage));
     }
 }

@@ -2,6 +2,8 @@ using Microsoft.Extensions.Logging;
 using Pinfall.Engine.Logging;
 using Pinfall.Engine.Loop;
 using Pinfall.Engine.Storage;
+using Pinfall.Game.Content.Templates;
+using Pinfall.Game.Flow;
 using Pinfall.Game.Scenes;
 using Pinfall.Options;
 using Pinfall.Platform.Haptics;
@@ -58,21 +60,40 @@ public sealed class DesktopHost
 
     private int Play(string folder, ILoggerFactory loggerFactory, ILogger log)
     {
-        using var saveStore = new SqliteSaveStore(Path.Combine(folder, DataFolder.SaveFileName), loggerFactory.CreateLogger("Save"));
+        // One stage is played in the window with live reload, unless the bot plays it: a rebuilt level would end its run.
+        var oneStage = _options.Stage is { } stage ? new OneStagePlay(stage, LiveReload: !_options.Headless && !_options.AutoPlay) : null;
+        if (oneStage is { LiveReload: false } && !Readable(oneStage.Stage)) return ExitCodes.Failed;
+        var savePath = Path.Combine(folder, DataFolder.SaveFileName);
+        using var saveStore = oneStage is null
+            ? new SqliteSaveStore(savePath, loggerFactory.CreateLogger("Save"))
+            : OneStagePlay.SessionStore(savePath, loggerFactory.CreateLogger("Save"));
         if (_options.ResetProgress) return ProgressReset.Run(saveStore, folder, Console.In, Console.Out);
         using var world = new GameWorld(loggerFactory, saveStore);
-        using var services = _options.Sandbox
-            ? GameServices.None
-            : GameServices.Create(BuildSettingsLoader.Load(loggerFactory.CreateLogger("Settings"), _options.SettingOverrides).Settings, folder,
-                loggerFactory, world, saveStore, Haptics(loggerFactory));
+        using var services = _options.Sandbox ? GameServices.None : Services(folder, loggerFactory, world, saveStore, oneStage is not null);
         world.Physics.Deterministic = _options.Deterministic;
         if (_options.Sandbox) SandboxScene.Load(world, _options.Balls);
         else
         {
-            PinfallScenes.Register(world, services);
+            PinfallScenes.Register(world, services, oneStage);
             world.Scenes.LoadScene(PinfallScenes.FirstSceneName);
         }
         return _options.Headless ? new HeadlessLoop(world, _options).Run() : new WindowLoop(world, _options, log).Run();
+    }
+
+    private GameServices Services(string folder, ILoggerFactory loggers, GameWorld world, SqliteSaveStore saveStore, bool oneStage)
+    {
+        var settings = BuildSettingsLoader.Load(loggers.CreateLogger("Settings"), _options.SettingOverrides).Settings;
+        return oneStage
+            ? GameServices.ForOneStage(settings, loggers, Haptics(loggers))
+            : GameServices.Create(settings, folder, loggers, world, saveStore, Haptics(loggers));
+    }
+
+    // Played without live reload, a stage file that does not read can never become a level: say why and stop.
+    private static bool Readable(StageFile stage)
+    {
+        if (SingleStageReader.Read(stage) is not { Stage: null } refused) return true;
+        foreach (var problem in refused.Problems) Console.Error.WriteLine($"The stage cannot be played: {problem}");
+        return false;
     }
 
     // Without a window there is no gamepad to rumble either.

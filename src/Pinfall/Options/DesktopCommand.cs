@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Pinfall.Desktop;
+using Pinfall.Game.Content.Templates;
 using Pinfall.Sandbox;
 
 namespace Pinfall.Options;
@@ -67,6 +68,12 @@ public static class DesktopCommand
         {
             Description = "Solve the physics in a fixed order, so that the same play repeats exactly (for the bot and bug reports); slower with many balls.",
         };
+        var stage = new Option<StageFile?>("--stage")
+        {
+            Description = "Play one stage file again and again, leaving the saved progress as it was: NAME (a file of stages/ or bonus/), stages/NAME, bonus/NAME, or the path of a .json file in a stages or bonus folder. In the window a saved change to the file or its segments rebuilds the level.",
+            HelpName = "NAME",
+            CustomParser = OptionValues.Stage("--stage"),
+        };
         var balls = new Option<int>("--balls")
         {
             Description = "Number of balls in the sandbox.",
@@ -83,7 +90,7 @@ public static class DesktopCommand
 
         var command = new RootCommand("Pinfall: pull the pins, let the balls fall.")
         {
-            dataDir, headless, screenshot, exitAfter, autoPlay, levels, tuning, setting, resetProgress, sandbox, balls, gallery, deterministic,
+            dataDir, headless, screenshot, exitAfter, autoPlay, levels, tuning, setting, resetProgress, sandbox, balls, gallery, deterministic, stage,
         };
         command.Validators.Add(result =>
         {
@@ -97,6 +104,8 @@ public static class DesktopCommand
                 result.AddError("--autoplay plays the game's levels; the sandbox has none.");
             if (result.GetValue(gallery) is not null && (result.GetValue(headless) || result.GetValue(sandbox) || result.GetValue(autoPlay) || result.GetValue(screenshot) is not null))
                 result.AddError("--gallery plays and draws every stage by itself; leave out --headless, --sandbox, --autoplay and --screenshot.");
+            if (result.GetResult(stage) is not null && (result.GetValue(sandbox) || result.GetValue(gallery) is not null || result.GetValue(resetProgress)))
+                result.AddError("--stage plays one stage of the game; leave out --sandbox, --gallery and --reset-progress.");
         });
         command.SetAction(parsed =>
         {
@@ -110,12 +119,14 @@ public static class DesktopCommand
                 Sandbox = parsed.GetValue(sandbox),
                 Balls = parsed.GetValue(balls),
                 AutoPlay = parsed.GetValue(autoPlay),
-                Levels = parsed.GetValue(levels),
+                // The bot plays one stage once unless told otherwise.
+                Levels = parsed.GetValue(levels) ?? (parsed.GetValue(stage) is not null && parsed.GetValue(autoPlay) ? 1 : null),
                 TuningSource = parsed.GetValue(tuning),
                 Settings = parsed.GetValue(setting) ?? [],
                 ResetProgress = parsed.GetValue(resetProgress),
                 GalleryFolder = parsed.GetValue(gallery),
                 Deterministic = parsed.GetValue(deterministic),
+                Stage = parsed.GetValue(stage),
             });
         });
         return command;

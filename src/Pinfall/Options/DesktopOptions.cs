@@ -1,3 +1,5 @@
+using Pinfall.Game.Content.Templates;
+
 namespace Pinfall.Options;
 
 /// <summary>What the command line asked of this run.</summary>
@@ -30,6 +32,9 @@ public sealed record DesktopOptions
 
     /// <summary>The tuning source given on the command line ("none" for the built-in values); null keeps the settings'.</summary>
     public string? TuningSource { get; init; }
+
+    /// <summary>Play this one stage file as the current level, again and again, leaving the saved progress as it was.</summary>
+    public StageFile? Stage { get; init; }
 
     /// <summary>Play every stage by itself and write the gallery's pictures into this folder, instead of playing.</summary>
     public string? GalleryFolder { get; init; }

@@ -1,5 +1,6 @@
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Pinfall.Game.Content.Templates;
 
 namespace Pinfall.Options;
 
@@ -48,6 +49,15 @@ internal static class OptionValues
             }
         }
         result.AddError($"{option} needs a path, not an empty text.");
+        return null;
+    };
+
+    /// <summary>A stage file by name or by path (<see cref="StageFile.TryFind"/>), names looked for in the game's content folder.</summary>
+    public static Func<ArgumentResult, StageFile?> Stage(string option) => result =>
+    {
+        var text = Token(result);
+        if (StageFile.TryFind(StageLibrary.ContentFolder, text, out var file, out var problem)) return file;
+        result.AddError($"{option} \"{text}\" {problem}.");
         return null;
     };
 

@@ -234,6 +234,56 @@ public sealed class SqliteSaveStoreTests : IDisposable
         Assert.Equal(3, store.LoadInt("level", 0));
     }
 
+    [Fact]
+    public void A_copy_of_the_save_file_reads_the_players_values_keeps_its_writes_and_leaves_the_file_byte_for_byte()
+    {
+        using (SqliteSaveStore first = Open())
+        {
+            first.SaveInt("level", 20);
+            first.SaveIntList("skins", [0, 4]);
+        }
+        var before = File.ReadAllBytes(SavePath);
+
+        using (var copy = SqliteSaveStore.CopyOf(SavePath, _log.CreateLogger("save")))
+        {
+            Assert.False(copy.IsPersistent);
+            Assert.Equal(20, copy.LoadInt("level", 0));
+            Assert.Equal([0, 4], copy.LoadIntList("skins", []));
+            copy.SaveInt("level", 21);
+            using (ISaveBatch batch = copy.BeginBatch())
+            {
+                copy.SaveInt("coins", 50);
+                batch.Commit();
+            }
+            copy.AddReminder(new StoredReminder(0, "regularly", "t", "b", "s", "l", DateTimeOffset.UnixEpoch, 1));
+            Assert.Equal((21, 50), (copy.LoadInt("level", 0), copy.LoadInt("coins", 0)));
+            copy.DeleteAll();
+            Assert.False(copy.HasKey("skins"));
+        }
+
+        Assert.Equal(before, File.ReadAllBytes(SavePath));
+        Assert.Equal([DataFolder.SaveFileName], Directory.GetFiles(_folder.Path).Select(System.IO.Path.GetFileName));
+        Assert.DoesNotContain(_log.Lines, line => line.Level >= LogLevel.Warning);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("not a database at all")]
+    public void A_copy_of_a_missing_or_damaged_save_file_starts_from_nothing_and_creates_or_moves_no_file(string? contents)
+    {
+        if (contents is not null) File.WriteAllText(SavePath, contents);
+
+        using (var copy = SqliteSaveStore.CopyOf(SavePath, _log.CreateLogger("save")))
+        {
+            Assert.False(copy.HasKey("level"));
+            copy.SaveInt("level", 3);
+            Assert.Equal(3, copy.LoadInt("level", 0));
+        }
+
+        Assert.Equal(contents is null ? [] : [DataFolder.SaveFileName], Directory.GetFiles(_folder.Path).Select(System.IO.Path.GetFileName));
+        if (contents is not null) Assert.Equal(contents, File.ReadAllText(SavePath));
+    }
+
     private void Tamper(string sql) => SaveFileSql.Run(SavePath, sql);
 
     private long? FileValue(string key) => SaveFileSql.Int(SavePath, key);

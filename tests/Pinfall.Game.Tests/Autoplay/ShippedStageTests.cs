@@ -3,6 +3,7 @@ using Pinfall.Game.Autoplay;
 using Pinfall.Game.Balls;
 using Pinfall.Game.Content.Templates;
 using Pinfall.Game.Flow;
+using Pinfall.Game.Input;
 using Pinfall.Game.Stage;
 using Pinfall.Game.Tests.Content;
 using Pinfall.Game.Tests.Stage;
@@ -10,9 +11,18 @@ using Xunit.Abstractions;
 
 namespace Pinfall.Game.Tests.Autoplay;
 
-public sealed class ShippedStageTests(ITestOutputHelper output)
+/// <summary>
+/// Every shipped stage played by the bot, once per check: won, with no ball lost and no delete gate fed; and, where
+/// it has pins, not won while they stay in. The won runs give the content notes' table of how hard each stage is
+/// (<see cref="StageDifficultyTable"/>).
+/// </summary>
+public sealed class ShippedStageTests(StageDifficultyTable table, ITestOutputHelper output) : IClassFixture<StageDifficultyTable>
 {
     public static TheoryData<string> Stages => new(ShippedContent.StageNames);
+
+    /// <summary>The stages with a pin for the player: a stage without one plays by itself.</summary>
+    public static TheoryData<string> StagesWithPins => new(ShippedContent.StageNames.Where(name =>
+        ShippedContent.Stage(name).Parts.Any(part => part.Segment.Elements.OfType<PinElement>().Any())));
 
     [Theory]
     [MemberData(nameof(Stages))]
@@ -20,8 +30,15 @@ public sealed class ShippedStageTests(ITestOutputHelper output)
     {
         using var field = new StageField();
         var stage = Clone(field, name);
-        var deleteGates = Components<CloneGate>(stage).Where(gate => gate._gateType == CloneGate.GateType.Delete).ToList();
+        // The stage stacks its segments when it starts, in its first frame.
+        field.Field.Host.Step();
+        var elements = ShippedContent.Stage(name).Parts.SelectMany(part => part.Segment.Elements).ToList();
+        var gates = Components<CloneGate>(stage);
+        var deleteGates = gates.Where(gate => gate._gateType == CloneGate.GateType.Delete).ToList();
         var counts = deleteGates.Select(gate => gate._Rate).ToList();
+        var pins = Components<PinView>(stage).Count(pin => pin.GameObject.GetComponentInParent<TessaronStagePartConnect>() is null);
+        Assert.Equal(elements.OfType<GateElement>().Count(), gates.Count);
+        Assert.Equal(elements.OfType<PinElement>().Count(), pins);
 
         var report = Play(field, stage, new AutoplayOptions());
 
@@ -32,10 +49,11 @@ public sealed class ShippedStageTests(ITestOutputHelper output)
             Assert.NotEqual(FillJudger.FillState.NotFill, truck.State);
         if (stage.GameObject.GetComponentInChildren<Jackpot>() is { } bag)
             Assert.True(bag.IsFull, bag._CountText!.Text);
+        table.Add(new StageDifficulty(name, pins, gates.Count, report.PeakBallsInPlay, report.Seconds));
     }
 
     [Theory]
-    [MemberData(nameof(Stages))]
+    [MemberData(nameof(StagesWithPins))]
     public void No_ball_reaches_a_connector_of_a_shipped_stage_while_its_pins_stay_in(string name)
     {
         using var field = new StageField();
@@ -48,14 +66,17 @@ public sealed class ShippedStageTests(ITestOutputHelper output)
         Assert.Equal(limits, Components<TessaronStagePartConnect>(stage).Select(connect => connect._numberTxt!.Text));
     }
 
-    /// <summary>The stage named "stages/…" or "bonus/…", set up as the level loop does.</summary>
-    private static StageBase Clone(StageField field, string name)
+    [Fact]
+    public void The_content_notes_say_how_hard_every_shipped_stage_is_and_no_other()
     {
-        var templates = StageLibrary.Load(ShippedContent.Folder);
-        var slash = name.IndexOf('/');
-        var list = name[..slash] == StageContentReader.BonusFolder ? templates.Bonus : templates.Ordinary;
-        return field.Clone(list.Single(stage => stage.Name == name[(slash + 1)..]));
+        Assert.True(ShippedContent.StageNames.SequenceEqual(StageDifficultyTable.Listed()),
+            $"The stage table in {StageDifficultyTable.NotesPath} is out of date: run "
+            + $"{StageDifficultyTable.WriteVariable}=write dotnet test tests/Pinfall.Game.Tests --filter ShippedStageTests");
     }
+
+    /// <summary>The stage named "stages/…" or "bonus/…", built from its file and set up as the level loop does.</summary>
+    private static StageBase Clone(StageField field, string name) =>
+        field.Clone(new StageTemplateBuilder().Build(ShippedContent.Stage(name)));
 
     private LevelReport Play(StageField field, StageBase stage, AutoplayOptions options)
     {

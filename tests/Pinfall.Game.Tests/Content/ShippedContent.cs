@@ -1,3 +1,5 @@
+using Pinfall.Game.Content.Templates;
+
 namespace Pinfall.Game.Tests.Content;
 
 /// <summary>The content folder of the repository, found above the test's output folder.</summary>
@@ -11,6 +13,16 @@ internal static class ShippedContent
             Directory.GetFiles(Path.Combine(Folder, folder), "*.json")
                 .Select(file => folder + "/" + Path.GetFileNameWithoutExtension(file))
                 .Order(StringComparer.Ordinal));
+
+    /// <summary>The shipped stage "stages/NAME" or "bonus/NAME" as its file reads, the content read once for every caller.</summary>
+    public static StageDefinition Stage(string name)
+    {
+        var slash = name.IndexOf('/');
+        var list = name[..slash] == StageContentReader.BonusFolder ? Content.Value.BonusStages : Content.Value.Stages;
+        return list.Single(stage => stage.Name == name[(slash + 1)..]);
+    }
+
+    private static readonly Lazy<StageContent> Content = new(() => StageContentReader.Read(Folder));
 
     private static string Find()
     {

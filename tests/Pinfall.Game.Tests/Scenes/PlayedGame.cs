@@ -24,18 +24,19 @@ public sealed class PlayedGame : IDisposable
 
     /// <param name="services">The platform services; none unless given (built-in tuning, nothing recorded).</param>
     /// <param name="consented">Whether the save file holds the consent of an earlier run.</param>
-    public PlayedGame(GameServices? services = null, bool consented = true)
-        : this(new GameHost(frameTime: 0.02f), services ?? GameServices.None, consented)
+    /// <param name="oneStage">The one stage the game plays instead of its levels, if any.</param>
+    public PlayedGame(GameServices? services = null, bool consented = true, OneStagePlay? oneStage = null)
+        : this(new GameHost(frameTime: 0.02f), services ?? GameServices.None, consented, oneStage)
     {
     }
 
     /// <summary>The game on <paramref name="host"/> with <paramref name="services"/>; the game owns the host from here on.</summary>
-    public PlayedGame(GameHost host, GameServices services, bool consented = true)
+    public PlayedGame(GameHost host, GameServices services, bool consented = true, OneStagePlay? oneStage = null)
     {
         StageLibrary.ContentFolder = _quickContent.Path;
         Host = host;
         if (consented) SaveStore.SaveInt(GDPRManager.KEY, 0);
-        PinfallScenes.Register(Host.World, services);
+        PinfallScenes.Register(Host.World, services, oneStage);
     }
 
     public GameHost Host { get; }

@@ -8,7 +8,7 @@ namespace Pinfall.Game.Tests.Scenes;
 /// </summary>
 internal static class QuickContent
 {
-    private const string OpenSegment = """
+    public const string OpenSegment = """
         {
           "bottom": [0, -4],
           "spawn": [0, -0.8],
@@ -19,7 +19,7 @@ internal static class QuickContent
         }
         """;
 
-    private const string Stage = """{ "_spawnCnt": 4, "_stageParts": [ { "_Template": "open", "_LimitCount": 2 } ], "ground": { "kind": "truck", "width": 4.3, "wallHeight": 2.6 } }""";
+    public const string Stage = """{ "_spawnCnt": 4, "_stageParts": [ { "_Template": "open", "_LimitCount": 2 } ], "ground": { "kind": "truck", "width": 4.3, "wallHeight": 2.6 } }""";
 
     private const string Bonus = """{ "_spawnCnt": 4, "_stageParts": [ { "_Template": "open", "_LimitCount": 2 } ], "ground": { "kind": "bag", "count": 2 } }""";
 

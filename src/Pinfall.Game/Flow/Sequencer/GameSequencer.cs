@@ -34,7 +34,7 @@ public sealed class GameSequencer : Component
     /// <summary>The stage index of the current level; in debug mode the fixed choice replayed every level.</summary>
     public int _stageIndex;
 
-    /// <summary>Replays one stage without advancing the cleared-level count.</summary>
+    /// <summary>Replays one stage, the template at <see cref="_stageIndex"/> on every level (a bonus level's too), without advancing the cleared-level count.</summary>
     public bool _isDebug;
 
     private StageBase? _stageInstance;
@@ -74,6 +74,11 @@ public sealed class GameSequencer : Component
         if (_stages.Count == 0)
         {
             Log.Error("The level loop has no stage templates: there is no level to set up.");
+            // Without a level, none of its screens has anything to show.
+            _readyScreen.GameObject.SetActive(false);
+            _winScreen.GameObject.SetActive(false);
+            _loseScreen.GameObject.SetActive(false);
+            BonusStageManager._Singleton!._progress.GameObject.SetActive(false);
             return;
         }
         _stageIndex = GetNewStageIndex();
@@ -91,7 +96,7 @@ public sealed class GameSequencer : Component
         _inGameScreen._LevelTxt.Value = string.Format(CultureInfo.CurrentCulture, "level {0}", level);
 
         var bonus = BonusStageManager._Singleton!;
-        var state = bonus.GetState(level);
+        var state = _isDebug ? default : bonus.GetState(level);
         bonus.SetProgress(level);
 
         var template = state._IsBonusLevel ? state._Stage! : _stages[index];

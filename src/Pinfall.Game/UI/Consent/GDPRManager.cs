@@ -17,7 +17,7 @@ public sealed class GDPRManager : Component
     public const string KEY = "GDPR_OK";
 
     /// <summary>What is stored on acceptance; only the key's presence is ever read.</summary>
-    private const int Accepted = 0;
+    public const int Accepted = 0;
 
     public string TermsOfUseURL = "";
     public string PrivacyPolicyURL = "";

@@ -17,7 +17,7 @@ namespace Pinfall.Game.UI;
 public sealed class StoreReviewManager : Component
 {
     public const string ALREADY_RATED_KEY = "ALREADY_RATED";
-    private const int Rated = 1;
+    public const int Rated = 1;
     private const int NotRated = -1;
 
     public static StoreReviewManager? _Singleton;

@@ -20,7 +20,7 @@ public static class StageContentReader
     /// <summary>How long opening and reading one file may take before it counts as unreadable.</summary>
     public static readonly TimeSpan ReadDeadline = TimeSpan.FromSeconds(2);
 
-    private static readonly JsonDocumentOptions DocumentOptions = new()
+    internal static readonly JsonDocumentOptions DocumentOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
