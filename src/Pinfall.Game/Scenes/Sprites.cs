@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pinfall.Engine.Rendering;
+using Pinfall.Game.Content.Look;
 
 namespace Pinfall.Game.Scenes;
 
@@ -55,9 +56,9 @@ internal static class Sprites
     /// </summary>
     private static Sprite GoldCoin(string name, int size)
     {
-        var rim = Color.FromHex("#D98A12");
-        var face = Color.FromHex("#FFC83A");
-        var light = Color.FromHex("#FFF0A8");
+        var rim = ArtPalette.CoinRim;
+        var face = ArtPalette.CoinFace;
+        var light = ArtPalette.CoinShine;
         var pixels = new byte[size * size * 4];
         var radius = size / 2f;
         for (var y = 0; y < size; y++)
