@@ -70,6 +70,7 @@ public static class GameScene
         sequencer._winScreen = win;
         sequencer._loseScreen = lose;
         sequencer._inGameScreen = inGame;
+        GameScreens.Retry(inGame, sequencer);
 
         var adverts = AdvertsBuilder.Build(services);
         RemindersBuilder.Build(services);

@@ -37,7 +37,7 @@ internal static class GameScreens
 
     /// <summary>
     /// The header at the top of the screen, shown through the whole level: the level title in the middle and the coin
-    /// balance on the right, each on its pill; the gear goes on its left.
+    /// balance on the right, each on its pill; the gear and the retry button go on its left.
     /// </summary>
     public static InGameScreen InGame(Transform canvas)
     {
@@ -83,6 +83,20 @@ internal static class GameScreens
         progress._progressParts.Add(star);
         foreach (var part in progress._progressParts) part.RaycastTarget = false;
         return progress;
+    }
+
+    /// <summary>
+    /// The header's retry, left of the title beside the gear: shown while a level is played, it sets the level up
+    /// again (a level a wrong pull has made unwinnable has no other way out).
+    /// </summary>
+    public static RetryLevelButton Retry(InGameScreen header, GameSequencer sequencer)
+    {
+        var retry = header.GameObject.AddComponent<RetryLevelButton>();
+        retry._sequencer = sequencer;
+        retry._button = Ui.IconButton("RetryLevelButton", header.Transform, new Vector2(0f, 1f), new Vector2(114f, -HeaderBelowTop), HeaderButtonSize,
+            Sprites.Retry, ArtPalette.Pill, ArtPalette.Paper);
+        retry._button.GameObject.SetActive(false);
+        return retry;
     }
 
     /// <summary>The header's gear, at its top-left corner.</summary>
