@@ -59,7 +59,7 @@ public static class GameScene
         var bonus = Service<BonusStageManager>("BonusStageManager");
         bonus._bonusStages = stages.Bonus;
         bonus._progress = progress;
-        bonus._BallMaterials = [.. ArtPalette.BallColors.Select((colour, i) => BallTemplate.Glossy("FountainBall" + i, colour))];
+        bonus._BallMaterials = FountainMaterials.Create();
 
         Service<StoreReviewManager>("StoreReviewManager")._ratingPanel = RatingPanelBuilder.Build(win.GameObject.GetComponent<ScreenEntrance>());
         GameScreens.CoinFlight(win, inGame);
