@@ -70,11 +70,11 @@ public static class GameScene
         sequencer._winScreen = win;
         sequencer._loseScreen = lose;
         sequencer._inGameScreen = inGame;
-        GameScreens.Retry(inGame, sequencer);
 
         var adverts = AdvertsBuilder.Build(services);
         RemindersBuilder.Build(services);
         PlayerMenus.Build(services, ready, inGame);
+        GameScreens.Retry(inGame, sequencer);
         // Nothing plays, reports or shows adverts before the player has accepted.
         consent.StopSceneObjects.AddRange([canvas.GameObject, sequencer.GameObject, .. adverts]);
         camera.AddComponent<LevelBackdrop>()._sequencer = sequencer;

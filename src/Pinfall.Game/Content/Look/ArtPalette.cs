@@ -83,5 +83,5 @@ public static class ArtPalette
     public static readonly Color Mist = Color.White.WithAlpha(0.45f);
     public static readonly Color Veil = Ink.WithAlpha(0.72f);
     public static readonly Color Haze = Ink.WithAlpha(0.12f);
-    public static readonly Color Pill = Ink.WithAlpha(0.45f);
+    public static readonly Color Pill = Ink.WithAlpha(0.6f);
 }

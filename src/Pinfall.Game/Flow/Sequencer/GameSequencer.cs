@@ -86,24 +86,24 @@ public sealed class GameSequencer : Component
     }
 
     /// <summary>Sets up the level after the cleared ones with the ordinary template at <paramref name="index"/>.</summary>
-    public void Init(int index)
-    {
-        var level = StoredCount.Add(ClearedLevel.Value, 1);
-        var state = BonusStageManager._Singleton!.GetState(level);
-        SetUp(level, state._IsBonusLevel ? state._Stage! : _stages[index]);
-    }
+    public void Init(int index) => SetUp(index, replay: null);
 
-    private void SetUp(int level, StageBase template)
+    // The level after the cleared ones on the template its state calls for, or again on the one it was played on.
+    private void SetUp(int index, StageBase? replay)
     {
         if (_stageInstance.IsAlive()) Destroy(_stageInstance!.GameObject);
         _nextTapped = false;
         IsPlaying = false;
         SetWinnerCoin();
 
+        var level = StoredCount.Add(ClearedLevel.Value, 1);
         _inGameScreen._LevelTxt.Value = string.Format(CultureInfo.CurrentCulture, "level {0}", level);
+
         var bonus = BonusStageManager._Singleton!;
+        var state = bonus.GetState(level);
         bonus.SetProgress(level);
 
+        var template = replay ?? (state._IsBonusLevel ? state._Stage! : _stages[index]);
         _levelTemplate = template;
         _stageInstance = Instantiate(template, template.Transform.Position, template.Transform.Rotation);
         _stageInstance._Level = level;
@@ -144,9 +144,8 @@ public sealed class GameSequencer : Component
     {
         if (!IsPlaying || _levelTemplate is null) return;
         // Nothing is counted while a level plays: the level after the cleared ones is still this one.
-        var level = StoredCount.Add(ClearedLevel.Value, 1);
-        Log.Info("Level " + level + " is set up again from its start.");
-        SetUp(level, _levelTemplate);
+        Log.Info("Level " + StoredCount.Add(ClearedLevel.Value, 1) + " is set up again from its start.");
+        SetUp(PositiveModulo(_stageIndex, _stages.Count), _levelTemplate);
     }
 
     private int GetNewStageIndex()
