@@ -82,11 +82,11 @@ internal static class AdvertsBuilder
         Badge(advert.Transform, new Vector2(0f, 0.5f), new Vector2(40f, 0f));
         for (var i = 0; i < 3; i++)
             Disc(advert.Transform, new Vector2(0f, 0.5f), new Vector2(92f + i * 26f, 0f), 30f, Balls[i * 2]);
-        Ui.Label(Ui.Node("Text", advert.Transform, new Vector2(0.5f, 0.5f), new Vector2(14f, 0f), new Vector2(250f, 60f)),
-            "Ball Rush!", 34f, Sun, outlined: false);
+        Ui.PlainLabel(Ui.Node("Text", advert.Transform, new Vector2(0.5f, 0.5f), new Vector2(14f, 0f), new Vector2(250f, 60f)),
+            "Ball Rush!", 34f, Sun);
         var play = Ui.Node("Play", advert.Transform, new Vector2(1f, 0.5f), new Vector2(-64f, 0f), new Vector2(100f, 48f));
         Ui.Fill(play, Leaf, 24f).RaycastTarget = false;
-        Ui.Label(Ui.FullScreen("Caption", play.Transform), "PLAY", 26f, Color.White, outlined: false);
+        Ui.PlainLabel(Ui.FullScreen("Caption", play.Transform), "PLAY", 26f, Color.White);
     }
 
     private static void Advert(GameServices services)
@@ -103,17 +103,17 @@ internal static class AdvertsBuilder
             .Sprite = Ball;
 
         Badge(root.Transform, new Vector2(0f, 1f), new Vector2(52f, -48f));
-        screen._countdownText = Ui.Label(Ui.Node("Countdown", root.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -48f),
-            new Vector2(300f, 48f)), "", 30f, Color.White, outlined: false);
+        screen._countdownText = Ui.PlainLabel(Ui.Node("Countdown", root.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -48f),
+            new Vector2(300f, 48f)), "", 30f, Color.White);
         screen._closeButton = Ui.TextButton("CloseButton", root.Transform, new Vector2(1f, 1f), new Vector2(-52f, -48f),
             new Vector2(68f, 68f), "×", 44f, Night.WithAlpha(0.8f));
 
-        Ui.Label(Ui.Node("Title", root.Transform, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(500f, 110f)),
-            "BALL RUSH", 84f, Sun, outlined: false);
+        Ui.PlainLabel(Ui.Node("Title", root.Transform, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(500f, 110f)),
+            "BALL RUSH", 84f, Sun);
         for (var i = 0; i < Balls.Length; i++)
             Disc(root.Transform, new Vector2(0.5f, 0.58f), new Vector2((i - (Balls.Length - 1) / 2f) * 62f, (i % 2) * 24f - 12f), 54f, Balls[i]);
-        Ui.Label(Ui.Node("Tagline", root.Transform, new Vector2(0.5f, 0.46f), Vector2.Zero, new Vector2(480f, 56f)),
-            "pour the balls, pull the pins", 30f, Color.White, outlined: false);
+        Ui.PlainLabel(Ui.Node("Tagline", root.Transform, new Vector2(0.5f, 0.46f), Vector2.Zero, new Vector2(480f, 56f)),
+            "pour the balls, pull the pins", 30f, Color.White);
         screen._actionButton = Ui.TextButton("PlayButton", root.Transform, new Vector2(0.5f, 0.3f), Vector2.Zero,
             new Vector2(320f, 96f), "PLAY FREE", 44f, Leaf);
 
@@ -128,7 +128,7 @@ internal static class AdvertsBuilder
     {
         var badge = Ui.Node("AdBadge", parent, anchor, offset, new Vector2(64f, 40f));
         Ui.Fill(badge, Sun, 12f).RaycastTarget = false;
-        Ui.Label(Ui.FullScreen("Caption", badge.Transform), "AD", 26f, Night, outlined: false);
+        Ui.PlainLabel(Ui.FullScreen("Caption", badge.Transform), "AD", 26f, Night);
     }
 
     private static void Disc(Transform parent, Vector2 anchor, Vector2 offset, float size, Color color)

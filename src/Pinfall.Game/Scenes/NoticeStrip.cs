@@ -28,7 +28,7 @@ internal static class NoticeStrip
 
         var mark = Ui.Node("Mark", strip.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(MarkSize));
         Ui.Fill(mark, ArtPalette.Gold, MarkSize / 2f).RaycastTarget = false;
-        Ui.Label(mark, "!", 24f, ArtPalette.Ink, outlined: false);
+        Ui.PlainLabel(mark, "!", 24f, ArtPalette.Ink);
         var line = Ui.Node("Text", strip.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(textWidth, Height));
         Ui.Label(line, text, 24f, ArtPalette.Paper);
         strip.SetActive(false);

@@ -58,22 +58,23 @@ internal static class Ui
         return image;
     }
 
-    /// <summary>
-    /// The game's one type: bold, with an ink outline so it reads over play and over every colour; text on a light
-    /// chip goes without (<paramref name="outlined"/> false).
-    /// </summary>
-    public static Text Label(GameObject node, string text, float fontSize, Color color, bool outlined = true)
+    /// <summary>The game's one type: bold, with an ink outline so it reads over play and over every colour.</summary>
+    public static Text Label(GameObject node, string text, float fontSize, Color color)
+    {
+        var label = PlainLabel(node, text, fontSize, color);
+        label.OutlineColor = ArtPalette.LabelOutline;
+        label.OutlineWidth = OutlineWidth;
+        return label;
+    }
+
+    /// <summary>The same type without the outline: for text on a light chip, and for the house adverts' own brand.</summary>
+    public static Text PlainLabel(GameObject node, string text, float fontSize, Color color)
     {
         var label = node.AddComponent<Text>();
         label.Value = text;
         label.FontSize = fontSize;
         label.Color = color;
         label.Bold = true;
-        if (outlined)
-        {
-            label.OutlineColor = ArtPalette.LabelOutline;
-            label.OutlineWidth = OutlineWidth;
-        }
         return label;
     }
 
