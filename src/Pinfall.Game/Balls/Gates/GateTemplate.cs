@@ -33,7 +33,8 @@ public static class GateTemplate
 
     private static readonly GateColours Clone = new("Clone", ArtPalette.CloneGate);
     private static readonly GateColours Delete = new("Delete", ArtPalette.DeleteGate);
-    private static readonly GateColours Hidden = new("Hidden", ArtPalette.HiddenGate);
+    // A gate that keeps its kind to itself is a closed box: nothing shows through it until it acts.
+    private static readonly GateColours Hidden = new("Hidden", ArtPalette.HiddenGate, glassAlpha: 0.92f);
 
     /// <summary>
     /// Adds a gate centred at <paramref name="localPosition"/> of <paramref name="parent"/>, <paramref name="width"/>
@@ -115,12 +116,12 @@ public static class GateTemplate
     }
 
     /// <summary>
-    /// A gate kind's materials, all from its one colour: the see-through panel, the rim lit a little brighter, the
-    /// flash and the colour it gives balls.
+    /// A gate kind's materials, all from its one colour: the panel's glass, the rim lit a little brighter, the flash
+    /// and the colour it gives balls.
     /// </summary>
-    private sealed class GateColours(string name, Color colour)
+    private sealed class GateColours(string name, Color colour, float glassAlpha = 0.55f)
     {
-        public Material Glass { get; } = new(name + "GateGlass", colour.WithAlpha(0.55f)) { Smoothness = 0.6f };
+        public Material Glass { get; } = new(name + "GateGlass", colour.WithAlpha(glassAlpha)) { Smoothness = 0.6f, EmissionColor = colour * 0.3f };
         public Material Border { get; } = new(name + "GateBorder", Rim(colour)) { Smoothness = 0.7f, EmissionColor = Rim(colour) * 0.4f };
         public Material Flash { get; } = new(name + "GateFlash", Rim(colour).WithAlpha(0.5f));
         public Material Ball { get; } = BallTemplate.Glossy(name + "GateBall", colour);
