@@ -12,7 +12,7 @@ namespace Pinfall.Window.Tests;
 public sealed class PlayerWindowTests : IDisposable
 {
     private const int AcceptX = 270, AcceptY = 728;
-    private const int SkinsButtonX = 58, SkinsButtonY = 806;
+    private const int SkinsButtonX = 482, SkinsButtonY = 206;
     private const int SecondSkinX = 209, SecondSkinY = 380;
     private const int ShopCloseX = 476, ShopCloseY = 179;
     private const int GearX = 52, GearY = 64;

@@ -17,7 +17,10 @@ public static class BallTemplate
     public const float TrailSeconds = 0.12f;
 
     public static Ball Create(string name, Color color, int skinIndex = 0, bool canChangeMaterial = true) =>
-        Create(name, new Material(name, color) { Smoothness = 0.85f, Metallic = 0.1f }, skinIndex, canChangeMaterial);
+        Create(name, Glossy(name, color), skinIndex, canChangeMaterial);
+
+    /// <summary>The finish of every plain ball, whoever colours it (a skin, a gate, the jackpot's fountain): glossy plastic.</summary>
+    public static Material Glossy(string name, Color color) => new(name, color) { Smoothness = 0.85f, Metallic = 0.1f };
 
     /// <summary>A ball wearing <paramref name="material"/>; its trail takes the material's base colour.</summary>
     public static Ball Create(string name, Material material, int skinIndex, bool canChangeMaterial)

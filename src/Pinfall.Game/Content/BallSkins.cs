@@ -1,5 +1,6 @@
 using Pinfall.Engine.Rendering;
 using Pinfall.Game.Balls;
+using Pinfall.Game.Content.Look;
 using Pinfall.Game.Economy;
 
 namespace Pinfall.Game.Content;
@@ -13,18 +14,18 @@ public static class BallSkins
 {
     private static readonly Look[] Looks =
     [
-        new("Sky", "#3FA7FF"),
-        new("Lime", "#7ED321"),
-        new("Cherry", "#FF3B5C"),
-        new("Gold", "#FFC83D", Metallic: 0.9f, Smoothness: 0.8f),
-        new("Chrome", "#DCE3EA", Metallic: 1f, Smoothness: 0.92f),
-        new("Ember", "#FF7A1A", Glow: 0.45f),
-        new("Neon", "#FF4FD8", Glow: 0.5f),
-        new("Candy", "#FFFFFF", SurfacePattern.Stripes, "#FF3B5C"),
-        new("Bee", "#FFD21F", SurfacePattern.Stripes, "#2B2B2B"),
-        new("Ocean", "#1E6FE0", SurfacePattern.TwoTone, "#3FE0D0"),
-        new("Sunset", "#FF8A3D", SurfacePattern.TwoTone, "#8E44FF"),
-        new("Aurora", "#7B5CFF", SurfacePattern.TwoTone, "#36F1CD", Glow: 0.3f),
+        new("Sunflower", ArtPalette.Sunflower),
+        new("Lime", ArtPalette.Lime),
+        new("Cherry", ArtPalette.Cherry),
+        new("Gold", ArtPalette.Gold, Metallic: 0.9f, Smoothness: 0.8f),
+        new("Chrome", ArtPalette.Silver, Metallic: 1f, Smoothness: 0.92f),
+        new("Ember", ArtPalette.Tangerine, Glow: 0.45f),
+        new("Neon", ArtPalette.Bubblegum, Glow: 0.5f),
+        new("Candy", ArtPalette.Paper, SurfacePattern.Stripes, ArtPalette.Cherry),
+        new("Bee", ArtPalette.Sunflower, SurfacePattern.Stripes, ArtPalette.Ink),
+        new("Ocean", ArtPalette.Cobalt, SurfacePattern.TwoTone, ArtPalette.Aqua),
+        new("Sunset", ArtPalette.Tangerine, SurfacePattern.TwoTone, ArtPalette.Grape),
+        new("Aurora", ArtPalette.Grape, SurfacePattern.TwoTone, ArtPalette.Aqua, Glow: 0.3f),
     ];
 
     private const int IconSize = 96;
@@ -50,22 +51,18 @@ public static class BallSkins
     private static Sprite IconOf(int index) =>
         Icons[index] ??= BallIcon.Draw(Looks[index].BallName + " icon", Looks[index].Material(), IconSize);
 
-    private sealed record Look(string Name, string Base, SurfacePattern Pattern = SurfacePattern.Plain, string? Second = null,
+    private sealed record Look(string Name, Color Base, SurfacePattern Pattern = SurfacePattern.Plain, Color? Second = null,
         float Metallic = 0.1f, float Smoothness = 0.85f, float Glow = 0f)
     {
         public string BallName => "Ball " + Name;
 
-        public Material Material()
+        public Material Material() => new(BallName, Base)
         {
-            var color = Color.FromHex(Base);
-            return new Material(BallName, color)
-            {
-                Metallic = Metallic,
-                Smoothness = Smoothness,
-                EmissionColor = new Color(color.R * Glow, color.G * Glow, color.B * Glow),
-                Pattern = Pattern,
-                SecondColor = Second is null ? color : Color.FromHex(Second),
-            };
-        }
+            Metallic = Metallic,
+            Smoothness = Smoothness,
+            EmissionColor = new Color(Base.R * Glow, Base.G * Glow, Base.B * Glow),
+            Pattern = Pattern,
+            SecondColor = Second ?? Base,
+        };
     }
 }

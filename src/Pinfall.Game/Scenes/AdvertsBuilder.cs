@@ -32,7 +32,8 @@ internal static class AdvertsBuilder
         Color.FromHex("#3EC7F4"), Color.FromHex("#7B61FF"), Color.FromHex("#FF5FA2"),
     ];
 
-    private static readonly Sprite Ball = Sprite.Disc("HouseAdBall", 64);
+    // Large enough that the advert's big glow keeps a clean edge.
+    private static readonly Sprite Ball = Sprite.Disc("HouseAdBall", 256);
 
     /// <returns>What must wait for the player's consent: the manager, which starts the ad SDK, and the integrator,
     /// which asks for the banner.</returns>
@@ -60,7 +61,7 @@ internal static class AdvertsBuilder
     private static GameObject Mask()
     {
         var mask = Ui.FullScreen("AdMask", Ui.Canvas("AdMaskCanvas", MaskSortingOrder).Transform);
-        Ui.Fill(mask, Palette.Veil);
+        Ui.Veil(mask);
         mask.SetActive(false);
         return mask;
     }
@@ -81,11 +82,11 @@ internal static class AdvertsBuilder
         Badge(advert.Transform, new Vector2(0f, 0.5f), new Vector2(40f, 0f));
         for (var i = 0; i < 3; i++)
             Disc(advert.Transform, new Vector2(0f, 0.5f), new Vector2(92f + i * 26f, 0f), 30f, Balls[i * 2]);
-        Ui.Label(Ui.Node("Text", advert.Transform, new Vector2(0.5f, 0.5f), new Vector2(14f, 0f), new Vector2(250f, 60f)),
-            "Ball Rush!", 34f, Sun, bold: true);
+        Ui.PlainLabel(Ui.Node("Text", advert.Transform, new Vector2(0.5f, 0.5f), new Vector2(14f, 0f), new Vector2(250f, 60f)),
+            "Ball Rush!", 34f, Sun);
         var play = Ui.Node("Play", advert.Transform, new Vector2(1f, 0.5f), new Vector2(-64f, 0f), new Vector2(100f, 48f));
         Ui.Fill(play, Leaf, 24f).RaycastTarget = false;
-        Ui.Label(Ui.FullScreen("Caption", play.Transform), "PLAY", 26f, Color.White, bold: true);
+        Ui.PlainLabel(Ui.FullScreen("Caption", play.Transform), "PLAY", 26f, Color.White);
     }
 
     private static void Advert(GameServices services)
@@ -102,17 +103,17 @@ internal static class AdvertsBuilder
             .Sprite = Ball;
 
         Badge(root.Transform, new Vector2(0f, 1f), new Vector2(52f, -48f));
-        screen._countdownText = Ui.Label(Ui.Node("Countdown", root.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -48f),
-            new Vector2(300f, 48f)), "", 30f, Color.White, bold: true);
+        screen._countdownText = Ui.PlainLabel(Ui.Node("Countdown", root.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -48f),
+            new Vector2(300f, 48f)), "", 30f, Color.White);
         screen._closeButton = Ui.TextButton("CloseButton", root.Transform, new Vector2(1f, 1f), new Vector2(-52f, -48f),
             new Vector2(68f, 68f), "×", 44f, Night.WithAlpha(0.8f));
 
-        Ui.Label(Ui.Node("Title", root.Transform, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(500f, 110f)),
-            "BALL RUSH", 84f, Sun, bold: true);
+        Ui.PlainLabel(Ui.Node("Title", root.Transform, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(500f, 110f)),
+            "BALL RUSH", 84f, Sun);
         for (var i = 0; i < Balls.Length; i++)
             Disc(root.Transform, new Vector2(0.5f, 0.58f), new Vector2((i - (Balls.Length - 1) / 2f) * 62f, (i % 2) * 24f - 12f), 54f, Balls[i]);
-        Ui.Label(Ui.Node("Tagline", root.Transform, new Vector2(0.5f, 0.46f), Vector2.Zero, new Vector2(480f, 56f)),
-            "pour the balls, pull the pins", 34f, Color.White);
+        Ui.PlainLabel(Ui.Node("Tagline", root.Transform, new Vector2(0.5f, 0.46f), Vector2.Zero, new Vector2(480f, 56f)),
+            "pour the balls, pull the pins", 30f, Color.White);
         screen._actionButton = Ui.TextButton("PlayButton", root.Transform, new Vector2(0.5f, 0.3f), Vector2.Zero,
             new Vector2(320f, 96f), "PLAY FREE", 44f, Leaf);
 
@@ -127,7 +128,7 @@ internal static class AdvertsBuilder
     {
         var badge = Ui.Node("AdBadge", parent, anchor, offset, new Vector2(64f, 40f));
         Ui.Fill(badge, Sun, 12f).RaycastTarget = false;
-        Ui.Label(Ui.FullScreen("Caption", badge.Transform), "AD", 26f, Night, bold: true);
+        Ui.PlainLabel(Ui.FullScreen("Caption", badge.Transform), "AD", 26f, Night);
     }
 
     private static void Disc(Transform parent, Vector2 anchor, Vector2 offset, float size, Color color)

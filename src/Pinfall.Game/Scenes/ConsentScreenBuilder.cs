@@ -1,15 +1,16 @@
 using System.Numerics;
 using Pinfall.Engine.Core;
 using Pinfall.Engine.UI;
+using Pinfall.Game.Content.Look;
 using Pinfall.Game.UI;
 using Pinfall.Platform.Browser;
 
 namespace Pinfall.Game.Scenes;
 
 /// <summary>
-/// The consent screen, on its own canvas above everything: a card that says what the game keeps and records, the
-/// links to the terms of use and the privacy policy, and the accept button. The back key leaves it as it is: it
-/// stays until it is answered.
+/// The consent screen, on its own canvas above everything: a veil, and on it a card that says what the game keeps
+/// and records, the links to the terms of use and the privacy policy, and the accept button. The back key leaves it
+/// as it is: it stays until it is answered.
 /// </summary>
 internal static class ConsentScreenBuilder
 {
@@ -24,31 +25,27 @@ internal static class ConsentScreenBuilder
     /// <summary>Above everything the game draws, adverts included: nothing shows or plays over it before the answer.</summary>
     private const int SortingOrder = 50;
 
-    private static readonly Vector2 Centre = new(0.5f);
-
     public static GDPRManager Build(WebBrowser? browser)
     {
         var canvas = Ui.Canvas("ConsentCanvas", SortingOrder);
-        Ui.Fill(Ui.FullScreen("Backdrop", canvas.Transform), Palette.Ink);
+        // A veil, not a wall: the first level's backdrop glows through, and nothing of the level is built yet.
+        Ui.Veil(Ui.FullScreen("Backdrop", canvas.Transform));
         var consent = canvas.GameObject.AddComponent<GDPRManager>();
         consent.TermsOfUseURL = TermsOfUseUrl;
         consent.PrivacyPolicyURL = PrivacyPolicyUrl;
         consent._browser = browser;
         canvas.GameObject.AddComponent<ClosablePanel>().OnClose.Add(StayOpen);
 
-        var card = Ui.Node("Card", canvas.Transform, Centre, Vector2.Zero, new Vector2(480f, 640f));
-        Ui.Fill(card, Palette.Slate, 28f);
-        Ui.Label(Ui.Node("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(420f, 60f)),
-            "welcome to Pinfall", 40f, Palette.Paper, bold: true);
-        Ui.Label(Ui.Node("Explanation", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -220f), new Vector2(420f, 240f)),
-            Explanation, 26f, Palette.Paper);
+        var (card, _) = Ui.Card(canvas.Transform, new Vector2(480f, 640f), "welcome to Pinfall", 40f);
+        Ui.Label(Ui.Node("Explanation", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -226f), new Vector2(420f, 250f)),
+            Explanation, 26f, ArtPalette.Paper);
 
         Ui.TextButton("TermsOfUseButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(300f, 60f),
-            "terms of use", 28f, Palette.Ink).OnClick.Add(consent.TermsOfUseOnClick);
+            "terms of use", 28f, ArtPalette.Quiet).OnClick.Add(consent.TermsOfUseOnClick);
         Ui.TextButton("PrivacyPolicyButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 174f), new Vector2(300f, 60f),
-            "privacy policy", 28f, Palette.Ink).OnClick.Add(consent.PrivacyPolicyOnClick);
+            "privacy policy", 28f, ArtPalette.Quiet).OnClick.Add(consent.PrivacyPolicyOnClick);
         consent._okButton = Ui.TextButton("AcceptButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 72f),
-            new Vector2(300f, 84f), "accept", 38f, Palette.Mint);
+            new Vector2(300f, 84f), "accept", 38f, ArtPalette.Go);
         consent._okButton.OnClick.Add(consent.OKOnClick);
         return consent;
     }

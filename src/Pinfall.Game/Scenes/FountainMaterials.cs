@@ -1,12 +1,12 @@
 using Pinfall.Engine.Rendering;
+using Pinfall.Game.Balls;
+using Pinfall.Game.Content.Look;
 
 namespace Pinfall.Game.Scenes;
 
-/// <summary>The looks the jackpot's fountain cycles its balls through: vivid, glossy, each unlike its neighbours.</summary>
+/// <summary>The looks the jackpot's fountain cycles its balls through: every ball colour of the palette, glossy, in its order.</summary>
 internal static class FountainMaterials
 {
-    private static readonly string[] Colours = ["#FF3B5C", "#FFB020", "#FFE94A", "#3DDC84", "#22D3EE", "#4F7BFF", "#B05CFF", "#FF6FB5"];
-
     public static List<Material> Create() =>
-        Colours.Select((hex, i) => new Material("FountainBall" + i, Color.FromHex(hex)) { Smoothness = 0.85f, Metallic = 0.1f }).ToList();
+        [.. ArtPalette.BallColors.Select((colour, i) => BallTemplate.Glossy("FountainBall" + i, colour))];
 }

@@ -77,6 +77,7 @@ public static class GameScene
         var adverts = AdvertsBuilder.Build(services);
         RemindersBuilder.Build(services);
         PlayerMenus.Build(services, ready, inGame);
+        GameScreens.Retry(inGame, sequencer);
         // Nothing plays, reports or shows adverts before the player has accepted.
         consent.StopSceneObjects.AddRange([canvas.GameObject, sequencer.GameObject, .. adverts]);
         camera.AddComponent<LevelBackdrop>()._sequencer = sequencer;

@@ -12,8 +12,8 @@ namespace Pinfall.Game.Scenes;
 
 /// <summary>
 /// The game scene's screens on its canvas: the level header, the bonus progress row and the ready, win and lose
-/// screens. The header keeps to the top band and the ready hint to the bottom band of the screen, where the stage
-/// leaves room (the camera frames a segment between them).
+/// screens. The header and the ready hint keep to the top band of the screen, above the segment the camera frames;
+/// the bottom band is the last connector's, the truck's and the advert banner's.
 /// </summary>
 internal static class GameScreens
 {
@@ -21,21 +21,34 @@ internal static class GameScreens
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
-    /// <summary>Where the ready hint's middle sits: just above the advert banner, below the stage's last connector.</summary>
-    public const float HintHeightAboveBottom = AdvertsBuilder.BannerHeight + 44f;
+    /// <summary>
+    /// How far below the top the ready hint's middle sits: under the progress row, above where the segment's first
+    /// pieces begin. The stage has poured nothing yet while the hint shows, so the band is empty.
+    /// </summary>
+    public const float HintBelowTop = 206f;
+
+    /// <summary>How far below the top the header's buttons, title and coin balance sit.</summary>
+    private const float HeaderBelowTop = 62f;
+
+    private const float HeaderButtonSize = 56f;
 
     /// <summary>Most parts the progress row can show: enough for the shipped bonus schedule's longer cycle.</summary>
     public const int ProgressParts = 10;
 
-    /// <summary>The level label and the coin balance at the top of the screen, shown through the whole level.</summary>
+    /// <summary>
+    /// The header at the top of the screen, shown through the whole level: the level title in the middle and the coin
+    /// balance on the right, each on its pill; the gear and the retry button go on its left.
+    /// </summary>
     public static InGameScreen InGame(Transform canvas)
     {
         var screen = Ui.FullScreen("InGameScreen", canvas);
         var component = screen.AddComponent<InGameScreen>();
-        var level = Ui.Node("LevelText", screen.Transform, Top, new Vector2(0f, -58f), new Vector2(260f, 60f));
-        component._LevelTxt = Ui.OutlinedLabel(level, "", 44f, Palette.Paper);
+        // On a pill like the coin balance's, so a piece scrolled up under the title never mixes with its letters.
+        var level = Ui.Node("LevelText", screen.Transform, Top, new Vector2(0f, -HeaderBelowTop), new Vector2(230f, 56f));
+        Ui.Fill(level, ArtPalette.Pill, 28f).RaycastTarget = false;
+        component._LevelTxt = Ui.Label(level, "", 42f, ArtPalette.Paper);
 
-        CoinBalance(screen.Transform, TopRight, new Vector2(-78f, -58f));
+        CoinBalance(screen.Transform, TopRight, new Vector2(-78f, -HeaderBelowTop));
         return component;
     }
 
@@ -43,11 +56,11 @@ internal static class GameScreens
     public static void CoinBalance(Transform parent, Vector2 anchor, Vector2 offset)
     {
         var balance = Ui.Node("CoinBalance", parent, anchor, offset, new Vector2(132f, 48f));
-        Ui.Fill(balance, Palette.Pill, 24f).RaycastTarget = false;
+        Ui.Fill(balance, ArtPalette.Pill, 24f).RaycastTarget = false;
         var icon = Ui.Node("CoinIcon", balance.Transform, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(36f, 36f));
         CoinImage(icon);
         var amount = Ui.Node("Amount", balance.Transform, Middle, new Vector2(16f, 0f), new Vector2(90f, 48f));
-        balance.AddComponent<TotalCoinText>()._amountText = Ui.OutlinedLabel(amount, "", 30f, Palette.Paper);
+        balance.AddComponent<TotalCoinText>()._amountText = Ui.Label(amount, "", 30f, ArtPalette.Paper);
     }
 
     /// <summary>The row of parts toward the next bonus level; the last part, a star, is the bonus level.</summary>
@@ -56,34 +69,52 @@ internal static class GameScreens
         var row = Ui.Node("StageProgress", canvas, Top, new Vector2(0f, -118f), new Vector2(500f, 40f));
         row.AddComponent<HorizontalRow>()._spacing = 8f;
         var progress = row.AddComponent<StageProgress>();
-        progress._colorComplete = Palette.Mint;
-        progress._colorCurrent = Palette.Gold;
-        progress._colorNotComplete = Palette.Mist;
+        progress._colorComplete = ArtPalette.Lime;
+        progress._colorCurrent = ArtPalette.Gold;
+        progress._colorNotComplete = ArtPalette.Mist;
         for (var i = 0; i < ProgressParts - 1; i++)
         {
             var part = Ui.Node("Part" + i, row.Transform, Middle, Vector2.Zero, new Vector2(32f, 16f));
-            progress._progressParts.Add(Ui.Fill(part, Palette.Mist, 8f));
+            progress._progressParts.Add(Ui.Fill(part, ArtPalette.Mist, 8f));
         }
         var bonus = Ui.Node("BonusPart", row.Transform, Middle, Vector2.Zero, new Vector2(40f, 40f));
-        var star = Ui.Fill(bonus, Palette.Mist);
+        var star = Ui.Fill(bonus, ArtPalette.Mist);
         star.Sprite = Sprites.Star;
         progress._progressParts.Add(star);
         foreach (var part in progress._progressParts) part.RaycastTarget = false;
         return progress;
     }
 
-    /// <summary>A see-through screen that takes a tap anywhere, with its breathing hint in the bottom band, below the stage's connector.</summary>
+    /// <summary>
+    /// The header's retry, left of the title beside the gear: shown while a level is played, it sets the level up
+    /// again (a level a wrong pull has made unwinnable has no other way out).
+    /// </summary>
+    public static RetryLevelButton Retry(InGameScreen header, GameSequencer sequencer)
+    {
+        var retry = header.GameObject.AddComponent<RetryLevelButton>();
+        retry._sequencer = sequencer;
+        retry._button = Ui.IconButton("RetryLevelButton", header.Transform, new Vector2(0f, 1f), new Vector2(114f, -HeaderBelowTop), HeaderButtonSize,
+            Sprites.Retry, ArtPalette.Pill, ArtPalette.Paper);
+        retry._button.GameObject.SetActive(false);
+        return retry;
+    }
+
+    /// <summary>The header's gear, at its top-left corner.</summary>
+    public static Button Gear(Transform header) =>
+        Ui.IconButton("SettingsButton", header, new Vector2(0f, 1f), new Vector2(52f, -HeaderBelowTop), HeaderButtonSize, Sprites.Gear,
+            ArtPalette.Pill, ArtPalette.Paper);
+
+    /// <summary>A see-through screen that takes a tap anywhere, with its breathing hint in the top band, above the stage.</summary>
     public static ReadyScreen Ready(Transform canvas)
     {
         var screen = Ui.FullScreen("ReadyScreen", canvas);
-        Ui.Fill(screen, Palette.Haze);
+        Ui.Fill(screen, ArtPalette.Haze);
         var component = screen.AddComponent<ReadyScreen>();
         component._screen = screen.AddComponent<Button>();
 
-        // In the bottom band below the stage, clear of the advert banner along the bottom of the screen.
-        var hint = Ui.Node("Hint", screen.Transform, new Vector2(0.5f, 0f), new Vector2(0f, HintHeightAboveBottom), new Vector2(300f, 64f));
-        Ui.Fill(hint, Palette.Pill, 32f).RaycastTarget = false;
-        Ui.OutlinedLabel(Ui.FullScreen("Text", hint.Transform), "tap to play", 36f, Palette.Paper);
+        var hint = Ui.Node("Hint", screen.Transform, Top, new Vector2(0f, -HintBelowTop), new Vector2(300f, 64f));
+        Ui.Fill(hint, ArtPalette.Pill, 32f).RaycastTarget = false;
+        Ui.Label(Ui.FullScreen("Text", hint.Transform), "tap to play", 36f, ArtPalette.Paper);
         hint.AddComponent<Pulse>();
         return component;
     }
@@ -92,21 +123,21 @@ internal static class GameScreens
     public static WinScreen Win(Transform canvas)
     {
         var screen = Ui.FullScreen("WinScreen", canvas);
-        Ui.Fill(screen, Palette.Veil);
+        Ui.Veil(screen);
         var component = screen.AddComponent<WinScreen>();
 
         var title = Ui.Node("Title", screen.Transform, new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(500f, 90f));
-        Ui.OutlinedLabel(title, "level clear!", 64f, Palette.Gold);
+        Ui.Label(title, "level clear!", 64f, ArtPalette.Gold);
 
         var reward = Ui.Node("Reward", screen.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260f, 96f));
-        Ui.Fill(reward, Palette.Pill, 48f).RaycastTarget = false;
+        Ui.Fill(reward, ArtPalette.Pill, 48f).RaycastTarget = false;
         CoinImage(Ui.Node("CoinIcon", reward.Transform, new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(64f, 64f)));
         var amount = Ui.Node("Amount", reward.Transform, Middle, new Vector2(34f, 0f), new Vector2(170f, 80f));
-        component._coinText = Ui.OutlinedLabel(amount, "", 56f, Palette.Paper);
+        component._coinText = Ui.Label(amount, "", 56f, ArtPalette.Paper);
         screen.AddComponent<RewardCountUp>()._winScreen = component;
 
         component._nextBtn = Ui.TextButton("NextButton", screen.Transform, new Vector2(0.5f, 0.32f), Vector2.Zero,
-            new Vector2(280f, 92f), "next", 42f, Palette.Button);
+            new Vector2(280f, 92f), "next", 42f, ArtPalette.Go);
 
         // The button is there from the start: a quick player may go on at once.
         var entrance = screen.AddComponent<ScreenEntrance>();
@@ -119,12 +150,12 @@ internal static class GameScreens
     public static LoseScreen Lose(Transform canvas)
     {
         var screen = Ui.FullScreen("LoseScreen", canvas);
-        Ui.Fill(screen, Palette.Veil);
+        Ui.Veil(screen);
         var component = screen.AddComponent<LoseScreen>();
-        Ui.OutlinedLabel(Ui.Node("Title", screen.Transform, new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(480f, 80f)),
-            "try again", 56f, Palette.Paper);
+        Ui.Label(Ui.Node("Title", screen.Transform, new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(480f, 80f)),
+            "try again", 56f, ArtPalette.Paper);
         component._retryBtn = Ui.TextButton("RetryButton", screen.Transform, new Vector2(0.5f, 0.36f), Vector2.Zero,
-            new Vector2(260f, 84f), "retry", 38f, Palette.Button);
+            new Vector2(260f, 84f), "retry", 38f, ArtPalette.Go);
         return component;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pinfall.Engine.Core;
 using Pinfall.Engine.Scenes;
 using Pinfall.Engine.UI;
+using Pinfall.Game.Content.Look;
 using Pinfall.Game.Flow;
 
 namespace Pinfall.Game.Scenes;
@@ -20,17 +21,17 @@ public static class LoadingScene
     {
         var canvas = Ui.Canvas("Canvas", 0).Transform;
         var title = Ui.Node("Title", canvas, new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(480f, 120f));
-        Ui.OutlinedLabel(title, "Pinfall", 96f, Palette.Gold);
+        Ui.Label(title, "Pinfall", 96f, ArtPalette.Gold);
 
         var bar = Ui.Node("ProgressBar", canvas, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(400f, 28f));
-        Ui.Fill(bar, Palette.Pill, 14f);
+        Ui.Fill(bar, ArtPalette.Pill, 14f);
         var fill = Ui.FullScreen("Fill", bar.Transform);
         var progressBar = bar.AddComponent<ProgressBar>();
-        progressBar.Fill = Ui.Fill(fill, Palette.Gold, 14f);
+        progressBar.Fill = Ui.Fill(fill, ArtPalette.Gold, 14f);
         progressBar.FillAmount = 0f;
 
         var hint = Ui.Node("Loading", canvas, new Vector2(0.5f, 0.3f), new Vector2(0f, -52f), new Vector2(400f, 40f));
-        Ui.OutlinedLabel(hint, "loading", 28f, Palette.Paper);
+        Ui.Label(hint, "loading", 28f, ArtPalette.Paper);
 
         var loader = new GameObject("SceneLoader").AddComponent<LoadSceneScript>();
         loader._progressBar = progressBar;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pinfall.Engine.UI;
+using Pinfall.Game.Content.Look;
 using Pinfall.Game.UI;
 
 namespace Pinfall.Game.Scenes;
@@ -18,17 +19,15 @@ internal static class RatingPanelBuilder
     {
         var canvas = Ui.Canvas("ReviewCanvas", 10).Transform;
         var root = Ui.FullScreen("RatingPanel", canvas);
-        Ui.Fill(root, Palette.Veil);
+        Ui.Veil(root);
         var panel = root.AddComponent<RatingPanel>();
         panel._backKey = root.AddComponent<ClosablePanel>();
-        panel._starOn = Palette.Gold;
-        panel._starOff = Palette.Mist;
+        panel._starOn = ArtPalette.Gold;
+        panel._starOff = ArtPalette.Mist;
         panel._showAfter = showAfter;
 
-        var card = Ui.Node("Card", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460f, 380f));
-        Ui.Fill(card, Palette.Slate, 28f);
-        var title = Ui.Node("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -64f), new Vector2(420f, 56f));
-        panel._titleText = Ui.OutlinedLabel(title, panel._askText, 38f, Palette.Paper);
+        var (card, title) = Ui.Card(root.Transform, new Vector2(460f, 380f), panel._askText, 38f);
+        panel._titleText = title;
 
         var row = Ui.Node("Stars", card.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(420f, StarSize));
         var first = -(Stars * StarSize + (Stars - 1) * StarGap) / 2f + StarSize / 2f;
@@ -36,12 +35,12 @@ internal static class RatingPanelBuilder
         {
             var star = Ui.Node("Star" + (i + 1), row.Transform, new Vector2(0.5f, 0.5f),
                 new Vector2(first + i * (StarSize + StarGap), 0f), new Vector2(StarSize, StarSize));
-            Ui.Fill(star, Palette.Mist).Sprite = Sprites.Star;
+            Ui.Fill(star, ArtPalette.Mist).Sprite = Sprites.Star;
             panel._stars.Add(Ui.Pressable(star.AddComponent<Button>()));
         }
 
         panel._notNowBtn = Ui.TextButton("NotNowButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 70f),
-            new Vector2(220f, 64f), "Not now", 30f, Palette.QuietButton);
+            new Vector2(220f, 64f), "Not now", 30f, ArtPalette.Quiet);
 
         root.SetActive(false);
         return panel;

@@ -3,6 +3,7 @@ using Pinfall.Engine.Audio;
 using Pinfall.Engine.Core;
 using Pinfall.Engine.Rendering;
 using Pinfall.Engine.UI;
+using Pinfall.Game.Content.Look;
 using Pinfall.Game.UI;
 
 namespace Pinfall.Game.Scenes;
@@ -26,28 +27,24 @@ internal static class SettingsPanelBuilder
     public static SettingsManager Build(Transform menuCanvas, GameServices services)
     {
         var root = Ui.FullScreen("SettingsPanel", menuCanvas);
-        Ui.Fill(root, Palette.Veil);
+        Ui.Veil(root);
         var panel = root.AddComponent<SettingsPanel>();
         root.AddComponent<ClosablePanel>().OnClose.Add(panel.Hide);
 
-        var card = Ui.Node("Card", root.Transform, Centre, Vector2.Zero, new Vector2(460f, 470f));
-        Ui.Fill(card, Palette.Slate, 28f);
-        Ui.Label(Ui.Node("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -56f), new Vector2(300f, 56f)),
-            "settings", 44f, Palette.Paper, bold: true);
-        Ui.IconButton("CloseButton", card.Transform, new Vector2(1f, 1f), new Vector2(-44f, -44f), 60f, Sprites.Cross, Palette.Ink, Palette.Paper)
-            .OnClick.Add(panel.Hide);
+        var (card, _) = Ui.Card(root.Transform, new Vector2(460f, 470f), "settings");
+        Ui.CloseButton(card.Transform).OnClick.Add(panel.Hide);
 
         panel._soundToggle = Row(card.Transform, "sound", 0.68f);
         panel._vibrationToggle = Row(card.Transform, "vibration", 0.48f);
 
         var link = Ui.TextButton("PageLink", card.Transform, new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(280f, 70f),
-            "follow us", 32f, Palette.Button);
+            "follow us", 32f, ArtPalette.Go);
         panel._instagramLink = link.GameObject.AddComponent<UrlLink>();
         panel._instagramLink._url = PageUrl;
         panel._instagramLink._browser = services.Browser;
         link.OnClick.Add(panel._instagramLink.OnClick);
         var reward = Ui.Node("TapReward", link.Transform, new Vector2(1f, 1f), new Vector2(-6f, -6f), new Vector2(34f));
-        Ui.Fill(reward, Palette.Gold, 17f).RaycastTarget = false;
+        Ui.Fill(reward, ArtPalette.Gold, 17f).RaycastTarget = false;
         panel._firstInstagramLinkTapReward = reward;
         reward.SetActive(false);
 
@@ -67,14 +64,13 @@ internal static class SettingsPanelBuilder
 
     /// <summary>The gear in the level header's top-left corner that opens the settings.</summary>
     public static void AddOpenButton(Transform header, SettingsManager manager) =>
-        Ui.IconButton("SettingsButton", header, new Vector2(0f, 1f), new Vector2(52f, -64f), 60f, Sprites.Gear, Palette.Haze, Palette.Paper)
-            .OnClick.Add(manager._settingsPanel.Show);
+        GameScreens.Gear(header).OnClick.Add(manager._settingsPanel.Show);
 
     private static ToggleMobileUI Row(Transform card, string caption, float height)
     {
         var row = Ui.Node(caption + "Row", card, new Vector2(0.5f, height), Vector2.Zero, new Vector2(380f, 64f));
         var label = Ui.Label(Ui.Node("Label", row.Transform, new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(240f, 56f)),
-            caption, 32f, Palette.Paper, bold: true);
+            caption, 32f, ArtPalette.Paper);
         label.Alignment = TextAlignment.MiddleLeft;
 
         var node = Ui.Node("Toggle", row.Transform, new Vector2(1f, 0.5f), new Vector2(-ToggleSize.X / 2f, 0f), ToggleSize);

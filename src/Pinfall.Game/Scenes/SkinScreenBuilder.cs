@@ -3,6 +3,7 @@ using Pinfall.Engine.Core;
 using Pinfall.Engine.Rendering;
 using Pinfall.Engine.UI;
 using Pinfall.Game.Content;
+using Pinfall.Game.Content.Look;
 using Pinfall.Game.Economy;
 using Pinfall.Game.UI;
 
@@ -18,22 +19,16 @@ internal static class SkinScreenBuilder
     private static readonly Vector2 CellSize = new(110f, 140f);
     private static readonly Vector2 CellSpacing = new(12f, 14f);
     private static readonly Vector2 Centre = new(0.5f);
-    private static readonly Vector2 OpenButtonAnchor = new(0f, 0.16f);
-
 
     public static BallSkinManager Build(Transform menuCanvas)
     {
         var group = Ui.FullScreen("SkinScreen", menuCanvas);
-        Ui.Fill(group, Palette.Veil);
+        Ui.Veil(group);
         var backKey = group.AddComponent<ClosablePanel>();
 
-        var card = Ui.Node("Card", group.Transform, Centre, Vector2.Zero, new Vector2(500f, 690f));
-        Ui.Fill(card, Palette.Slate, 28f);
-        Ui.Label(Ui.Node("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -52f), new Vector2(360f, 56f)),
-            "ball skins", 44f, Palette.Paper, bold: true);
+        var (card, _) = Ui.Card(group.Transform, new Vector2(500f, 690f), "ball skins");
         GameScreens.CoinBalance(card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -116f));
-        var close = Ui.IconButton("CloseButton", card.Transform, new Vector2(1f, 1f), new Vector2(-44f, -44f), 60f,
-            Sprites.Cross, Palette.Ink, Palette.Paper);
+        var close = Ui.CloseButton(card.Transform);
 
         var grid = Ui.Node("Items", card.Transform, Centre, new Vector2(0f, -54f), new Vector2(476f, 460f));
         var layout = grid.AddComponent<GridLayout>();
@@ -59,16 +54,16 @@ internal static class SkinScreenBuilder
     }
 
     /// <summary>
-    /// The ready screen's button that opens the shop: a ball of the first skin, captioned, at the left edge beside the
-    /// "tap to play" hint, its caption clear of the advert banner along the bottom edge.
+    /// The ready screen's button that opens the shop: a ball of the first skin, captioned, at the right edge of the
+    /// "tap to play" hint's row in the top band, clear of the stage below it.
     /// </summary>
     public static void AddOpenButton(Transform readyScreen, BallSkinManager manager)
     {
-        var button = Ui.IconButton("SkinsButton", readyScreen, OpenButtonAnchor, new Vector2(58f, 0f), 84f,
-            manager._ballDatas[0]._UIImage, Palette.Button, Color.White);
+        var button = Ui.IconButton("SkinsButton", readyScreen, new Vector2(1f, 1f), new Vector2(-58f, -GameScreens.HintBelowTop), 72f,
+            manager._ballDatas[0]._UIImage, ArtPalette.Go, Color.White);
         button.OnClick.Add(manager.Show);
-        var caption = Ui.Node("Caption", button.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -16f), new Vector2(100f, 30f));
-        Ui.Label(caption, "skins", 24f, Palette.Paper, bold: true);
+        var caption = Ui.Node("Caption", button.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -12f), new Vector2(100f, 30f));
+        Ui.Label(caption, "skins", 24f, ArtPalette.Paper);
     }
 
     // One tile: the icon over a caption line that holds the state's marker; the selection frame lies behind the tile.
@@ -77,8 +72,8 @@ internal static class SkinScreenBuilder
         var root = Ui.Node("ItemTemplate", parent, Centre, Vector2.Zero, CellSize);
         var item = root.AddComponent<SkinPanelItemUI>();
         item._selectedFrame = Ui.Node("SelectedFrame", root.Transform, Centre, Vector2.Zero, CellSize + new Vector2(10f));
-        Ui.Fill(item._selectedFrame, Palette.Gold, 22f).RaycastTarget = false;
-        Ui.Fill(Ui.FullScreen("Tile", root.Transform), Palette.Ink, 18f);
+        Ui.Fill(item._selectedFrame, ArtPalette.Gold, 22f).RaycastTarget = false;
+        Ui.Fill(Ui.FullScreen("Tile", root.Transform), ArtPalette.Ink, 18f);
         item._button = Ui.Pressable(root.AddComponent<Button>());
 
         item._icon = Ui.Fill(Ui.Node("Icon", root.Transform, Centre, new Vector2(0f, 16f), new Vector2(84f)), Color.White);
@@ -86,29 +81,29 @@ internal static class SkinScreenBuilder
 
         var caption = new Vector2(0f, -50f);
         item._lockObj = Marker("Locked", root.Transform);
-        Ui.Fill(Ui.FullScreen("Dim", item._lockObj.Transform), Palette.Ink.WithAlpha(0.55f), 18f).RaycastTarget = false;
-        Picture(item._lockObj.Transform, Sprites.Padlock, caption, 34f, Palette.Mist);
+        Ui.Fill(Ui.FullScreen("Dim", item._lockObj.Transform), ArtPalette.Ink.WithAlpha(0.55f), 18f).RaycastTarget = false;
+        Picture(item._lockObj.Transform, Sprites.Padlock, caption, 34f, ArtPalette.Mist);
 
         item._canSelectObj = Marker("CanSelect", root.Transform);
-        Caption(item._canSelectObj.Transform, "select", Palette.Paper);
+        Caption(item._canSelectObj.Transform, "select", ArtPalette.Paper);
 
         item._selectedObj = Marker("Selected", root.Transform);
-        Caption(item._selectedObj.Transform, "in use", Palette.Gold);
+        Caption(item._selectedObj.Transform, "in use", ArtPalette.Gold);
         var badge = Ui.Node("Badge", item._selectedObj.Transform, new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(36f));
-        Ui.Fill(badge, Palette.Mint, 18f).RaycastTarget = false;
-        Picture(badge.Transform, Sprites.Check, Vector2.Zero, 28f, Palette.Paper);
+        Ui.Fill(badge, ArtPalette.Lime, 18f).RaycastTarget = false;
+        Picture(badge.Transform, Sprites.Check, Vector2.Zero, 28f, ArtPalette.Paper);
 
         item._buyObj = Marker("Buy", root.Transform);
         var coin = Ui.Node("Coin", item._buyObj.Transform, Centre, caption + new Vector2(-34f, 0f), new Vector2(26f));
         GameScreens.CoinImage(coin);
         var price = Ui.Node("Price", item._buyObj.Transform, Centre, caption + new Vector2(14f, 0f), new Vector2(72f, 34f));
-        item._needForBuyText = Ui.Label(price, "", 26f, Palette.Gold, bold: true);
+        item._needForBuyText = Ui.Label(price, "", 26f, ArtPalette.Gold);
 
         item._adObj = Marker("Ad", root.Transform);
         var pill = Ui.Node("Badge", item._adObj.Transform, Centre, caption, new Vector2(94f, 34f));
-        Ui.Fill(pill, Palette.Button, 17f).RaycastTarget = false;
-        Picture(pill.Transform, Sprites.Play, new Vector2(-27f, 0f), 24f, Palette.Paper);
-        Ui.Label(Ui.Node("Text", pill.Transform, Centre, new Vector2(12f, 0f), new Vector2(60f, 34f)), "free", 24f, Palette.Paper, bold: true);
+        Ui.Fill(pill, ArtPalette.Go, 17f).RaycastTarget = false;
+        Picture(pill.Transform, Sprites.Play, new Vector2(-27f, 0f), 24f, ArtPalette.Paper);
+        Ui.Label(Ui.Node("Text", pill.Transform, Centre, new Vector2(12f, 0f), new Vector2(60f, 34f)), "free", 24f, ArtPalette.Paper);
 
         item.Lock();
         root.SetActive(false);
@@ -118,7 +113,7 @@ internal static class SkinScreenBuilder
     private static GameObject Marker(string name, Transform parent) => Ui.FullScreen(name, parent);
 
     private static void Caption(Transform marker, string text, Color color) =>
-        Ui.Label(Ui.Node("Caption", marker, Centre, new Vector2(0f, -50f), new Vector2(104f, 34f)), text, 24f, color, bold: true);
+        Ui.Label(Ui.Node("Caption", marker, Centre, new Vector2(0f, -50f), new Vector2(104f, 34f)), text, 24f, color);
 
     private static void Picture(Transform parent, Sprite sprite, Vector2 offset, float size, Color color)
     {

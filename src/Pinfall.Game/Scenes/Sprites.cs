@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pinfall.Engine.Rendering;
+using Pinfall.Game.Content.Look;
 
 namespace Pinfall.Game.Scenes;
 
@@ -40,6 +41,20 @@ internal static class Sprites
         SpritePainter.NearSegment(p, new Vector2(0.24f), new Vector2(0.76f), 0.08f)
         || SpritePainter.NearSegment(p, new Vector2(0.76f, 0.24f), new Vector2(0.24f, 0.76f), 0.08f));
 
+    /// <summary>A ring that runs clockwise from the top right round to the top left, where an arrowhead carries it on.</summary>
+    public static Sprite Retry { get; } = SpritePainter.Paint("Retry", 96, p =>
+    {
+        const float start = -50f * MathF.PI / 180f, end = -110f * MathF.PI / 180f + 2f * MathF.PI, radius = 0.3f;
+        var offset = p - Centre;
+        var distance = offset.Length();
+        var angle = MathF.Atan2(offset.Y, offset.X);
+        if (angle < start) angle += 2f * MathF.PI;
+        var onRing = distance is >= radius - 0.065f and <= radius + 0.065f && angle <= end;
+        Vector2 At(float a, float r) => Centre + r * new Vector2(MathF.Cos(a), MathF.Sin(a));
+        var head = SpritePainter.InPolygon([At(end, radius - 0.15f), At(end, radius + 0.15f), At(end + 0.62f, radius)], p);
+        return onRing || head;
+    });
+
     /// <summary>A cog of eight teeth round a hole.</summary>
     public static Sprite Gear { get; } = SpritePainter.Paint("Gear", 96, p =>
     {
@@ -55,9 +70,9 @@ internal static class Sprites
     /// </summary>
     private static Sprite GoldCoin(string name, int size)
     {
-        var rim = Color.FromHex("#D98A12");
-        var face = Color.FromHex("#FFC83A");
-        var light = Color.FromHex("#FFF0A8");
+        var rim = ArtPalette.CoinRim;
+        var face = ArtPalette.CoinFace;
+        var light = ArtPalette.CoinShine;
         var pixels = new byte[size * size * 4];
         var radius = size / 2f;
         for (var y = 0; y < size; y++)

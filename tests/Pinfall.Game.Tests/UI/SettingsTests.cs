@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pinfall.Engine.Audio;
 using Pinfall.Engine.Core;
 using Pinfall.Engine.Rendering;
@@ -41,6 +42,25 @@ public sealed class SettingsTests : IDisposable
 
     private static float Distance(Color a, Color b) =>
         MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) + MathF.Abs(a.A - b.A);
+
+    [Fact]
+    public void The_card_and_its_buttons_pop_in_each_time_yet_take_a_tap_in_the_first_frame_they_show()
+    {
+        _game.Start();
+        var card = Panel.Transform.Find("Card")!;
+        var close = card.Find("CloseButton")!;
+
+        OpenSettings();
+        Assert.True(card.LocalScale.X < 1f && close.LocalScale.X < 1f);
+        _game.Tap(close.GameObject);
+        Assert.False(Panel.GameObject.ActiveSelf);
+
+        OpenSettings();
+        Assert.True(card.LocalScale.X < 1f);
+        _game.Host.RunSeconds(0.5);
+        Assert.Equal(Vector3.One, card.LocalScale);
+        Assert.Equal(Vector3.One, close.LocalScale);
+    }
 
     [Fact]
     public void A_first_run_plays_the_music_and_effects_with_vibration_on_and_shows_both_switches_on_at_once()

@@ -2,14 +2,16 @@ using System.Numerics;
 using Pinfall.Engine.Core;
 using Pinfall.Engine.Physics;
 using Pinfall.Engine.Rendering;
+using Pinfall.Game.Content.Look;
 using Pinfall.Game.Content.Templates;
 
 namespace Pinfall.Game.Balls;
 
 /// <summary>
-/// Builds gates into a template under construction: a translucent coloured panel with a bright border (green for
-/// clone gates, red for delete gates, violet while hidden) over a trigger as wide as the panel, and the rate in large
-/// bold white in front of the balls. A delete gate's pop sits beside the gate, so it outlives the emptied gate.
+/// Builds gates into a template under construction: a translucent coloured panel framed by a bright rounded tube
+/// (lime for clone gates, red for delete gates, amber while hidden) over a trigger as wide as the panel, and the rate
+/// in large bold white with an ink outline in front of the balls. A delete gate's pop sits beside the gate, so it
+/// outlives the emptied gate.
 /// </summary>
 public static class GateTemplate
 {
@@ -21,16 +23,18 @@ public static class GateTemplate
 
     public const float Depth = 0.3f;
 
-    public const float BorderThickness = 0.045f;
+    /// <summary>How thick the frame's tube is: thin beside the balls, thick enough to read as a rim.</summary>
+    public const float BorderThickness = 0.08f;
 
     public const float LabelFontSize = 0.42f;
 
     /// <summary>In front of the balls and the panel, so the rate reads over a pour.</summary>
     public static readonly Vector3 LabelOffset = new(0f, 0f, -0.45f);
 
-    private static readonly GateColours Clone = new("Clone", "#22C55E", "#B9F8CF", "#39E27D");
-    private static readonly GateColours Delete = new("Delete", "#EF4444", "#FECACA", "#FF5A5A");
-    private static readonly GateColours Hidden = new("Hidden", "#A855F7", "#E9D5FF", "#C084FC");
+    private static readonly GateColours Clone = new("Clone", ArtPalette.CloneGate);
+    private static readonly GateColours Delete = new("Delete", ArtPalette.DeleteGate);
+    // A gate that keeps its kind to itself is a closed box: nothing shows through it until it acts.
+    private static readonly GateColours Hidden = new("Hidden", ArtPalette.HiddenGate, glassAlpha: 0.92f);
 
     /// <summary>
     /// Adds a gate centred at <paramref name="localPosition"/> of <paramref name="parent"/>, <paramref name="width"/>
@@ -60,16 +64,17 @@ public static class GateTemplate
         return gate;
     }
 
+    // The glass fills the panel; the frame runs round its front face, so it reads crisp over the tinted glass.
     private static GameObject AddPanel(Transform gate, string name, float width, GateColours colours)
     {
         var panel = new GameObject(name, gate);
         MeshPieces.Box(panel.Transform, "Glass", Vector3.Zero, new Vector3(width, PanelHeight, Depth), colours.Glass);
-        var rim = (PanelHeight - BorderThickness) / 2f;
-        MeshPieces.Box(panel.Transform, "BorderTop", new Vector3(0f, rim, 0f), new Vector3(width, BorderThickness, Depth), colours.Border);
-        MeshPieces.Box(panel.Transform, "BorderBottom", new Vector3(0f, -rim, 0f), new Vector3(width, BorderThickness, Depth), colours.Border);
-        var side = (width - BorderThickness) / 2f;
-        MeshPieces.Box(panel.Transform, "BorderLeft", new Vector3(-side, 0f, 0f), new Vector3(BorderThickness, PanelHeight, Depth), colours.Border);
-        MeshPieces.Box(panel.Transform, "BorderRight", new Vector3(side, 0f, 0f), new Vector3(BorderThickness, PanelHeight, Depth), colours.Border);
+        var corner = new Vector2(width - BorderThickness, PanelHeight - BorderThickness) / 2f;
+        var front = -Depth / 2f;
+        RoundedBar.Add(panel.Transform, "BorderTop", new Vector2(-corner.X, corner.Y), corner, BorderThickness, colours.Border, front);
+        RoundedBar.Add(panel.Transform, "BorderBottom", -corner, new Vector2(corner.X, -corner.Y), BorderThickness, colours.Border, front);
+        RoundedBar.Add(panel.Transform, "BorderLeft", -corner, new Vector2(-corner.X, corner.Y), BorderThickness, colours.Border, front);
+        RoundedBar.Add(panel.Transform, "BorderRight", new Vector2(corner.X, -corner.Y), corner, BorderThickness, colours.Border, front);
         return panel;
     }
 
@@ -80,7 +85,9 @@ public static class GateTemplate
         var text = label.AddComponent<TextLabel>();
         text.FontSize = LabelFontSize;
         text.Bold = true;
-        text.Color = Color.White;
+        text.Color = ArtPalette.Label;
+        text.OutlineColor = ArtPalette.LabelOutline;
+        text.OutlineWidth = 0.07f;
         return text;
     }
 
@@ -108,12 +115,17 @@ public static class GateTemplate
         return effect;
     }
 
-    /// <summary>A gate kind's materials: its see-through panel, the bright rim, the flash and the colour it gives balls.</summary>
-    private sealed class GateColours(string name, string glass, string border, string ball)
+    /// <summary>
+    /// A gate kind's materials, all from its one colour: the panel's glass, the rim lit a little brighter, the flash
+    /// and the colour it gives balls.
+    /// </summary>
+    private sealed class GateColours(string name, Color colour, float glassAlpha = 0.55f)
     {
-        public Material Glass { get; } = new(name + "GateGlass", Color.FromHex(glass).WithAlpha(0.38f)) { Smoothness = 0.6f };
-        public Material Border { get; } = new(name + "GateBorder", Color.FromHex(border)) { Smoothness = 0.5f, EmissionColor = Color.FromHex(border) * 0.35f };
-        public Material Flash { get; } = new(name + "GateFlash", Color.FromHex(border).WithAlpha(0.5f));
-        public Material Ball { get; } = new(name + "GateBall", Color.FromHex(ball)) { Smoothness = 0.85f, Metallic = 0.1f };
+        public Material Glass { get; } = new(name + "GateGlass", colour.WithAlpha(glassAlpha)) { Smoothness = 0.6f, EmissionColor = colour * 0.3f };
+        public Material Border { get; } = new(name + "GateBorder", Rim(colour)) { Smoothness = 0.7f, EmissionColor = Rim(colour) * 0.4f };
+        public Material Flash { get; } = new(name + "GateFlash", Rim(colour).WithAlpha(0.5f));
+        public Material Ball { get; } = BallTemplate.Glossy(name + "GateBall", colour);
+
+        private static Color Rim(Color colour) => Color.Lerp(colour, Color.White, 0.2f);
     }
 }

@@ -3,24 +3,24 @@ using Pinfall.Engine.Rendering;
 namespace Pinfall.Game.Content.Look;
 
 /// <summary>
-/// The game's colours (docs/look.md): vivid balls, light stage pieces, gold and silver metals, white text with an
-/// ink outline, and the gate colours. Backgrounds are in <see cref="Backdrops"/>. Every piece of the game takes its
-/// colours from here, so a change of direction is made in one place.
+/// The game's colours (docs/look.md), each named once: vivid balls, light stage pieces, gold and silver metals, the
+/// gates, the truck and the bag, the screens, and white text with an ink outline. Backgrounds are in
+/// <see cref="Backdrops"/>. Every piece and screen of the game takes its colours from here, so a change of direction
+/// is made in one place; only the house adverts keep a brand of their own.
 /// </summary>
 public static class ArtPalette
 {
-    /// <summary>Ball colours: bright and saturated, none of them the hue of a backdrop's deep end.</summary>
-    public static readonly Color[] BallColors =
-    [
-        Color.FromHex("#FFC83A"), // sunflower: the first ball skin
-        Color.FromHex("#FF4D5E"), // cherry
-        Color.FromHex("#3EE07A"), // lime
-        Color.FromHex("#36D6F0"), // aqua
-        Color.FromHex("#FF8A2A"), // tangerine
-        Color.FromHex("#B46BFF"), // grape
-        Color.FromHex("#FF6FCF"), // bubblegum
-        Color.FromHex("#4D8DFF"), // cobalt
-    ];
+    public static readonly Color Sunflower = Color.FromHex("#FFC83A");
+    public static readonly Color Cherry = Color.FromHex("#FF4D5E");
+    public static readonly Color Lime = Color.FromHex("#3EE07A");
+    public static readonly Color Aqua = Color.FromHex("#36D6F0");
+    public static readonly Color Tangerine = Color.FromHex("#FF8A2A");
+    public static readonly Color Grape = Color.FromHex("#B46BFF");
+    public static readonly Color Bubblegum = Color.FromHex("#FF6FCF");
+    public static readonly Color Cobalt = Color.FromHex("#4D8DFF");
+
+    /// <summary>Ball colours: bright and saturated, none of them the hue of a backdrop's deep end. The first is the first skin's.</summary>
+    public static readonly Color[] BallColors = [Sunflower, Cherry, Lime, Aqua, Tangerine, Grape, Bubblegum, Cobalt];
 
     /// <summary>Walls, funnels, ledges and trays: near white, lit so their rounded edges read.</summary>
     public static readonly Color Piece = Color.FromHex("#F2F4FB");
@@ -31,22 +31,57 @@ public static class ArtPalette
     /// <summary>The pin's knob, where the eye goes: a red that no backdrop has.</summary>
     public static readonly Color Knob = Color.FromHex("#F2384A");
 
-    /// <summary>The dark of keyholes and outlines.</summary>
+    /// <summary>The dark of keyholes, tyres and outlines.</summary>
     public static readonly Color Ink = Color.FromHex("#1E1838");
 
     /// <summary>Text over play: white with an ink outline.</summary>
     public static readonly Color Label = Color.White;
     public static readonly Color LabelOutline = Ink.WithAlpha(0.9f);
 
-    /// <summary>Gates: clone gates in a cool colour, delete gates in red; both as translucent panels with a bright border.</summary>
-    public static readonly Color CloneGate = Color.FromHex("#2FD6A0");
+    /// <summary>Clone gates: the lime the balls they pass take on, bright on every backdrop.</summary>
+    public static readonly Color CloneGate = Lime;
+
+    /// <summary>Delete gates: a red no backdrop has.</summary>
     public static readonly Color DeleteGate = Color.FromHex("#FF4156");
 
+    /// <summary>A gate that has not shown its kind yet: a warm amber, a surprise among the cool backdrops.</summary>
+    public static readonly Color HiddenGate = Color.FromHex("#FF9F1C");
+
+    /// <summary>The truck's paint: a toy's red.</summary>
+    public static readonly Color Truck = Color.FromHex("#F2454F");
+
+    /// <summary>The inside of the truck's bed while it holds too few: dark, so every ball colour reads on it.</summary>
+    public static readonly Color TruckBed = Color.FromHex("#2C2658");
+
+    public static readonly Color TruckWindow = Color.FromHex("#BDE7FF");
+
+    /// <summary>The bed once it holds enough: a light green, on which the balls, lime ones too, still read.</summary>
+    public static readonly Color TruckFull = Color.FromHex("#A4F0BE");
+
+    /// <summary>Every "go" button.</summary>
+    public static readonly Color Go = Color.FromHex("#32C46A");
+
+    /// <summary>The jackpot bag: a plump sack of warm tan, lighter where the light falls.</summary>
+    public static readonly Color Sack = Color.FromHex("#EE9F45");
+    public static readonly Color SackSheen = Color.FromHex("#FFD59A");
+
     /// <summary>Sparks and confetti.</summary>
-    public static readonly Color[] Confetti =
-    [
-        Color.FromHex("#FFC83A"), Color.FromHex("#FF4D5E"), Color.FromHex("#3EE07A"), Color.FromHex("#36D6F0"), Color.FromHex("#FF6FCF"),
-    ];
+    public static readonly Color[] Confetti = [Sunflower, Cherry, Lime, Aqua, Bubblegum];
 
     public static readonly Color Spark = Color.FromHex("#FFF3B0");
+
+    /// <summary>A coin's face, rim and shine.</summary>
+    public static readonly Color CoinFace = Sunflower;
+    public static readonly Color CoinRim = Color.FromHex("#D98A12");
+    public static readonly Color CoinShine = Color.FromHex("#FFF0A8");
+
+    /// <summary>Screens: cards of slate under an ink veil, white type, a quiet grey-violet for the buttons that hold back.</summary>
+    public static readonly Color Card = Color.FromHex("#3A3566");
+    public static readonly Color CardRim = Color.FromHex("#5A54A0");
+    public static readonly Color Quiet = Color.FromHex("#6C6A9E");
+    public static readonly Color Paper = Color.White;
+    public static readonly Color Mist = Color.White.WithAlpha(0.45f);
+    public static readonly Color Veil = Ink.WithAlpha(0.72f);
+    public static readonly Color Haze = Ink.WithAlpha(0.12f);
+    public static readonly Color Pill = Ink.WithAlpha(0.6f);
 }

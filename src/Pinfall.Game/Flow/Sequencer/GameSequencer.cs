@@ -16,7 +16,8 @@ namespace Pinfall.Game.Flow;
 /// the win screen; "next" credits the coins, lets the ad integrator show an interstitial, counts the level as
 /// cleared, reports it and builds the next level. The credit and the cleared count of one "next" are saved in one
 /// batch, committed once both are made: a crash in between, interstitial included, pays nothing and keeps the level,
-/// so it is won and paid again, once.
+/// so it is won and paid again, once. A level being played can also be set up again from its start
+/// (<see cref="RetryLevel"/>).
 /// </summary>
 public sealed class GameSequencer : Component
 {
@@ -38,6 +39,7 @@ public sealed class GameSequencer : Component
     public bool _isDebug;
 
     private StageBase? _stageInstance;
+    private StageBase? _levelTemplate;
     private bool _nextTapped;
     private bool _anyLevelStarted;
     private RemoteConfigDataStore? _tuning;
@@ -51,6 +53,9 @@ public sealed class GameSequencer : Component
 
     /// <summary>The live stage clone of the current level.</summary>
     public StageBase? StageInstance => _stageInstance;
+
+    /// <summary>Whether a level is being played: from the ready tap until the stage reports its outcome.</summary>
+    public bool IsPlaying { get; private set; }
 
     protected override void Start()
     {
@@ -86,10 +91,14 @@ public sealed class GameSequencer : Component
     }
 
     /// <summary>Sets up the level after the cleared ones with the ordinary template at <paramref name="index"/>.</summary>
-    public void Init(int index)
+    public void Init(int index) => SetUp(index, replay: null);
+
+    // The level after the cleared ones on the template its state calls for, or again on the one it was played on.
+    private void SetUp(int index, StageBase? replay)
     {
         if (_stageInstance.IsAlive()) Destroy(_stageInstance!.GameObject);
         _nextTapped = false;
+        IsPlaying = false;
         SetWinnerCoin();
 
         var level = StoredCount.Add(ClearedLevel.Value, 1);
@@ -99,7 +108,8 @@ public sealed class GameSequencer : Component
         var state = _isDebug ? default : bonus.GetState(level);
         bonus.SetProgress(level);
 
-        var template = state._IsBonusLevel ? state._Stage! : _stages[index];
+        var template = replay ?? (state._IsBonusLevel ? state._Stage! : _stages[index]);
+        _levelTemplate = template;
         _stageInstance = Instantiate(template, template.Transform.Position, template.Transform.Rotation);
         _stageInstance._Level = level;
         _stageInstance.OnWin.Add(OnWin);
@@ -117,15 +127,30 @@ public sealed class GameSequencer : Component
     public void StartGame()
     {
         _anyLevelStarted = true;
+        IsPlaying = true;
         _readyScreen.GameObject.SetActive(false);
         BonusStageManager._Singleton!._progress.GameObject.SetActive(false);
         _stageInstance!.StartGame();
         _OnStartGame.Invoke();
     }
 
-    /// <summary>No stage loses, so a lost level has nothing to restart; the retry button is not bound to it.</summary>
+    /// <summary>No stage loses, so a lost level has nothing to restart; the lose screen's retry button is not bound to it.</summary>
     public void RestartGame()
     {
+    }
+
+    /// <summary>
+    /// Sets the level being played up again from its start: the same template, the same level number, the ready
+    /// screen again; nothing is paid, counted or reported. No stage loses, so a level that can no longer be won (a
+    /// pin pulled above a delete gate that then swallowed too many) has no other way out. Ignored while no level is
+    /// being played.
+    /// </summary>
+    public void RetryLevel()
+    {
+        if (!IsPlaying || _levelTemplate is null) return;
+        // Nothing is counted while a level plays: the level after the cleared ones is still this one.
+        Log.Info("Level " + StoredCount.Add(ClearedLevel.Value, 1) + " is set up again from its start.");
+        SetUp(PositiveModulo(_stageIndex, _stages.Count), _levelTemplate);
     }
 
     private int GetNewStageIndex()
@@ -144,11 +169,16 @@ public sealed class GameSequencer : Component
 
     private void OnWin()
     {
+        IsPlaying = false;
         _winScreen.GameObject.SetActive(true);
         if (StoredCount.Add(ClearedLevel.Value, 1) >= ReviewFromLevel) StoreReviewManager._Singleton!.Show();
     }
 
-    private void OnLose() => _loseScreen.GameObject.SetActive(true);
+    private void OnLose()
+    {
+        IsPlaying = false;
+        _loseScreen.GameObject.SetActive(true);
+    }
 
     private void OnTapNextBtn()
     {

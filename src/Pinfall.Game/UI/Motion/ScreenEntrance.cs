@@ -5,9 +5,9 @@ using Pinfall.Engine.Tweening;
 namespace Pinfall.Game.UI;
 
 /// <summary>
-/// A screen's entrance: every time its object is shown, its parts pop in one after the other (from nothing to a
-/// little more than their size and back). Others can wait for it: <see cref="WhenPlayed"/> runs once the last
-/// part has landed, or once the screen is hidden, whichever comes first.
+/// A screen's entrance: every time its object is shown, its parts pop in one after the other (from nothing, or from
+/// <see cref="_fromScale"/> of their size, to a little more than their size and back). Others can wait for it:
+/// <see cref="WhenPlayed"/> runs once the last part has landed, or once the screen is hidden, whichever comes first.
 /// </summary>
 public sealed class ScreenEntrance : Component
 {
@@ -22,6 +22,12 @@ public sealed class ScreenEntrance : Component
 
     /// <summary>Seconds the screen shows before its first part starts.</summary>
     public float _startDelay = 0.1f;
+
+    /// <summary>
+    /// The parts' scale when the entrance starts: 0 pops them in from nothing; a button that must take a tap at once
+    /// starts larger.
+    /// </summary>
+    public float _fromScale;
 
     /// <summary>Seconds the entrance lasts past the last part's landing, for what the screen shows next (a count).</summary>
     public float _holdSeconds;
@@ -49,7 +55,7 @@ public sealed class ScreenEntrance : Component
         for (var i = 0; i < _parts.Count; i++)
         {
             var part = _parts[i];
-            part.LocalScale = Vector3.Zero;
+            part.LocalScale = new Vector3(_fromScale);
             _tweens.Add(Tweens.To(() => part.LocalScale, scale => part.LocalScale = scale, Vector3.One, _popSeconds)
                 .SetEase(Ease.OutBack).SetDelay(_startDelay + i * _stagger));
         }

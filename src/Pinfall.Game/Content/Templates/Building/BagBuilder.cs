@@ -3,13 +3,15 @@ using Pinfall.Engine.Core;
 using Pinfall.Engine.Physics;
 using Pinfall.Engine.Rendering;
 using Pinfall.Game.Balls;
+using Pinfall.Game.Content.Look;
 
 namespace Pinfall.Game.Content.Templates;
 
 /// <summary>
 /// The bottom of a bonus stage: walls that carry on from the last connector down to a funnel, which leads every ball
-/// into the jackpot bag's mouth. The bag is a plump sack that swells from its mouth downward, with its count on it;
-/// once full it lets balls fall through into a zone below it where they leave play, the fountain's among them.
+/// into the jackpot bag's mouth. The bag is a plump tan sack tied with gold that swells from its mouth downward, with
+/// its count on it, where the fever text takes over once it is full, so neither covers the fountain above it; once
+/// full it lets balls fall through into a zone below it where they leave play, the fountain's among them.
 /// </summary>
 internal static class BagBuilder
 {
@@ -25,10 +27,14 @@ internal static class BagBuilder
 
     private static readonly Vector3 DefaultBagScale = new(1.3f, 1.5f, 1f);
 
-    private static readonly Material Sack = new("BagSack", Color.FromHex("#C98A3D")) { Smoothness = 0.35f };
-    private static readonly Material Sheen = new("BagSheen", Color.FromHex("#E8B873")) { Smoothness = 0.5f };
-    private static readonly Material Mouth = new("BagMouth", Color.FromHex("#4A2C12")) { Smoothness = 0.2f };
-    private static readonly Material Tie = new("BagTie", Color.FromHex("#FFD23F")) { Metallic = 0.7f, Smoothness = 0.8f };
+    /// <summary>The fever text's font size at rest: the word as wide as the sack.</summary>
+    private const float FeverFontSize = 0.5f;
+
+    private static readonly Material Rim = new("BagRim", Color.Lerp(ArtPalette.Sack, ArtPalette.Ink, 0.3f)) { Smoothness = 0.3f };
+    private static readonly Material Sack = new("BagSack", ArtPalette.Sack) { Smoothness = 0.35f };
+    private static readonly Material Sheen = new("BagSheen", ArtPalette.SackSheen) { Smoothness = 0.5f };
+    private static readonly Material Mouth = new("BagMouth", ArtPalette.Ink) { Smoothness = 0.2f };
+    private static readonly Material Tie = new("BagTie", ArtPalette.Gold) { Metallic = 0.7f, Smoothness = 0.8f };
 
     /// <summary>Adds the bag bottom; <paramref name="lastConnectorTop"/> is how far the last connector's pin lies above the root.</summary>
     public static Transform Add(Transform stageRoot, BagGround ground, float lastConnectorTop)
@@ -51,15 +57,16 @@ internal static class BagBuilder
         jackpot._Collider = mouth.AddComponent<CloneGateCollider>();
 
         jackpot._bag = AddSack(root, new Vector3(x, -0.15f, 0f));
-        MeshPieces.Box(root, "Opening", new Vector3(x, -0.12f, -0.42f), new Vector3(MouthWidth * 0.9f, 0.12f, 0.05f), Mouth);
-        MeshPieces.Box(root, "Tie", new Vector3(x, -0.3f, -0.46f), new Vector3(MouthWidth * 0.8f, 0.1f, 0.05f), Tie);
+        var lip = MouthWidth * 0.45f - 0.06f;
+        RoundedBar.Add(root, "Opening", new Vector2(x - lip, -0.12f), new Vector2(x + lip, -0.12f), 0.12f, Mouth, -0.42f);
+        RoundedBar.Add(root, "Tie", new Vector2(x - lip + 0.08f, -0.3f), new Vector2(x + lip - 0.08f, -0.3f), 0.1f, Tie, -0.48f);
 
         var spawn = new GameObject("FountainSpawn", root);
         spawn.Transform.LocalPosition = new Vector3(x, 0.1f, 0f);
         jackpot._spawnPoint = spawn;
 
-        jackpot._CountText = AddLabel(root, "Count", new Vector3(x, -0.95f, -0.7f), 2.6f, 0.28f, Color.White);
-        var fever = AddLabel(root, "Fever", new Vector3(x, 1.5f, -0.8f), 0.9f, 1f, Color.FromHex("#FFD23F"));
+        jackpot._CountText = AddLabel(root, "Count", new Vector3(x, -0.95f, -0.7f), 2.6f, 0.28f, ArtPalette.Label);
+        var fever = AddLabel(root, "Fever", new Vector3(x, -0.95f, -0.8f), FeverFontSize, 1f, ArtPalette.Gold);
         fever.Text = "FEVER!";
         jackpot._feverTxt = fever.GameObject;
         jackpot._effect = AddFeverEffect(root, new Vector3(x, 0.2f, -0.5f));
@@ -73,15 +80,16 @@ internal static class BagBuilder
         return root;
     }
 
-    // The sack hangs below the bag's origin, so scaling the bag swells it downward from the mouth.
+    // The sack hangs below the bag's origin, so scaling the bag swells it downward from the mouth. A darker rim, the
+    // body a step in front of it and a soft light on the upper left make the flat discs read as a round sack.
     private static GameObject AddSack(Transform root, Vector3 localPosition)
     {
         var bag = new GameObject("Sack", root);
         bag.Transform.LocalPosition = localPosition;
         bag.Transform.LocalScale = DefaultBagScale;
-        MeshPieces.Disc(bag.Transform, "Body", new Vector3(0f, -0.5f, 0f), new Vector3(1f, 0.8f, 1f), Sack);
-        // A soft light on the upper left makes the sack look round.
-        MeshPieces.Disc(bag.Transform, "Sheen", new Vector3(-0.2f, -0.3f, -0.41f), new Vector3(0.35f, 0.02f, 0.3f), Sheen);
+        MeshPieces.Disc(bag.Transform, "Rim", new Vector3(0f, -0.5f, 0f), new Vector3(1f, 0.8f, 1f), Rim);
+        MeshPieces.Disc(bag.Transform, "Body", new Vector3(0f, -0.49f, -0.05f), new Vector3(0.9f, 0.8f, 0.9f), Sack);
+        MeshPieces.Disc(bag.Transform, "Sheen", new Vector3(-0.2f, -0.3f, -0.47f), new Vector3(0.35f, 0.02f, 0.3f), Sheen);
         return bag;
     }
 
@@ -94,6 +102,8 @@ internal static class BagBuilder
         text.FontSize = fontSize;
         text.Bold = true;
         text.Color = color;
+        text.OutlineColor = ArtPalette.LabelOutline;
+        text.OutlineWidth = 0.07f;
         return text;
     }
 
@@ -111,7 +121,7 @@ internal static class BagBuilder
         sparkles.StartLifetime = new FloatRange(0.6f, 1.2f);
         sparkles.StartSpeed = new FloatRange(2f, 4f);
         sparkles.StartSize = new FloatRange(0.06f, 0.14f);
-        sparkles.StartColor = new ColorRange(Color.FromHex("#FFD23F"), Color.FromHex("#FF6FB5"));
+        sparkles.StartColor = new ColorRange(ArtPalette.Gold, ArtPalette.Bubblegum);
         sparkles.GravityModifier = 0.4f;
         sparkles.SpreadAngle = 40f;
         sparkles.EmitRadius = 0.4f;

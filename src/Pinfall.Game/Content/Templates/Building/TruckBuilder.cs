@@ -3,14 +3,16 @@ using Pinfall.Engine.Core;
 using Pinfall.Engine.Physics;
 using Pinfall.Engine.Rendering;
 using Pinfall.Game.Balls;
+using Pinfall.Game.Content.Look;
 
 namespace Pinfall.Game.Content.Templates;
 
 /// <summary>
 /// The truck under an ordinary stage's last connector: its bed is the container that catches the balls (floor top
 /// at the truck's origin, walls <see cref="TruckGround.WallHeight"/> high, as wide as the segments inside), its back
-/// panel turns from orange to green once the bed holds enough, and when the bed has been full for two seconds the
-/// truck shakes and drives off to the right with its load. Wheels and a cab under the bed's front make it a truck.
+/// panel, dark so that every ball colour reads on it, turns green once the bed holds enough, and when the bed has
+/// been full for two seconds the truck shakes and drives off to the right with its load. A red toy truck: rounded
+/// bed, wheels with silver hubs and a cab under the bed's front.
 /// </summary>
 internal static class TruckBuilder
 {
@@ -22,16 +24,13 @@ internal static class TruckBuilder
     private const float DriveDistance = 6f;
     private const float DriveSeconds = 2.5f;
 
-    private static readonly Material Paint = new("TruckPaint", Color.FromHex("#E8433A")) { Smoothness = 0.6f, Metallic = 0.1f };
-    private static readonly Material Bed = new("TruckBed", Color.FromHex("#FF9F1C")) { Smoothness = 0.4f };
-    private static readonly Material Tyre = new("TruckTyre", Color.FromHex("#2B2F36")) { Smoothness = 0.3f };
-    private static readonly Material Hub = new("TruckHub", Color.FromHex("#D9DEE5")) { Metallic = 0.8f, Smoothness = 0.7f };
-    private static readonly Material Glass = new("TruckWindow", Color.FromHex("#BDE7FF")) { Smoothness = 0.9f };
-    private static readonly Material Chrome = new("TruckBumper", Color.FromHex("#AEB7C2")) { Metallic = 0.9f, Smoothness = 0.8f };
-    private static readonly Material Lamp = new("TruckLamp", Color.FromHex("#FFE27A")) { EmissionColor = Color.FromHex("#FFD23F") };
-
-    /// <summary>The bed's colour while it holds enough.</summary>
-    public static readonly Color FullColor = Color.FromHex("#3DDC84");
+    private static readonly Material Paint = new("TruckPaint", ArtPalette.Truck) { Smoothness = 0.7f, Metallic = 0.1f };
+    private static readonly Material Bed = new("TruckBed", ArtPalette.TruckBed) { Smoothness = 0.3f };
+    private static readonly Material Tyre = new("TruckTyre", ArtPalette.Ink) { Smoothness = 0.3f };
+    private static readonly Material Hub = new("TruckHub", ArtPalette.Silver) { Metallic = 0.8f, Smoothness = 0.7f };
+    private static readonly Material Glass = new("TruckWindow", ArtPalette.TruckWindow) { Smoothness = 0.9f };
+    private static readonly Material Chrome = new("TruckBumper", ArtPalette.Silver) { Metallic = 0.9f, Smoothness = 0.8f };
+    private static readonly Material Lamp = new("TruckLamp", ArtPalette.Spark) { EmissionColor = ArtPalette.Gold };
 
     /// <summary>How far below the last connector's pin the counting stops, so balls resting on the pin are not in the bed.</summary>
     private const float BelowConnector = 0.4f;
@@ -66,7 +65,7 @@ internal static class TruckBuilder
         judge._colliderEH = inside.AddComponent<ColliderEventHandler>();
         judge._renderer = panel.GetComponent<MeshRenderer>();
         judge._notFillColor = Bed.Color;
-        judge._fillColor = FullColor;
+        judge._fillColor = ArtPalette.TruckFull;
 
         var animator = root.AddComponent<TruckAnimator>();
         animator._shakeTarget = body;
