@@ -2,6 +2,7 @@ using System.Numerics;
 using Pinfall.Engine.Core;
 using Pinfall.Engine.Rendering;
 using Pinfall.Engine.UI;
+using Pinfall.Game.Content.Look;
 using Pinfall.Game.Flow;
 using Pinfall.Game.UI;
 
@@ -46,27 +47,27 @@ internal static class OneStageBuilder
         var panel = Ui.Node("Panel", holder.Transform, new Vector2(0.5f, 1f), new Vector2(0f, Top), new Vector2(Width, TitleBand + FootnoteBand));
         var panelRect = panel.GetComponent<RectTransform>()!;
         panelRect.Pivot = new Vector2(0.5f, 1f);
-        Ui.Fill(panel, Palette.Ink.WithAlpha(0.86f), 24f).RaycastTarget = false;
+        Ui.Fill(panel, ArtPalette.Ink.WithAlpha(0.86f), 24f).RaycastTarget = false;
 
-        Line(panel.Transform, "Title", new Vector2(0.5f, 1f), -TitleBand / 2f, Title, 30f, Palette.Gold, bold: true);
-        var message = Line(panel.Transform, "Message", new Vector2(0.5f, 1f), -TitleBand, "", MessageSize, Palette.Paper, bold: false);
+        Line(panel.Transform, "Title", new Vector2(0.5f, 1f), -TitleBand / 2f, Title, 30f, ArtPalette.Gold);
+        var message = Line(panel.Transform, "Message", new Vector2(0.5f, 1f), -TitleBand, "", MessageSize, ArtPalette.Paper);
         message.GameObject.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
         message.Alignment = TextAlignment.UpperLeft;
 
         notice._panel = panelRect;
         notice._message = message;
-        notice._footnote = Line(panel.Transform, "Footnote", new Vector2(0.5f, 0f), FootnoteBand / 2f, "", 24f, Palette.Paper.WithAlpha(0.8f), bold: true);
+        notice._footnote = Line(panel.Transform, "Footnote", new Vector2(0.5f, 0f), FootnoteBand / 2f, "", 24f, ArtPalette.Paper.WithAlpha(0.8f));
         notice._frameHeight = TitleBand + FootnoteBand;
         notice._lineHeight = MessageSize;
-        // DejaVu Sans takes about 0.45 of its size a character in these messages: 42 to a line; 36 keeps room to spare.
+        // DejaVu Sans Bold takes about half its size a character in these messages: 38 to a line; 36 keeps room to spare.
         notice._lineLength = 36;
         panel.SetActive(false);
         return notice;
     }
 
-    private static Text Line(Transform panel, string name, Vector2 anchor, float y, string text, float size, Color color, bool bold)
+    private static Text Line(Transform panel, string name, Vector2 anchor, float y, string text, float size, Color color)
     {
-        var label = Ui.Label(Ui.Node(name, panel, anchor, new Vector2(0f, y), new Vector2(Width - 2f * Margin, size * 1.3f)), text, size, color, bold);
+        var label = Ui.Label(Ui.Node(name, panel, anchor, new Vector2(0f, y), new Vector2(Width - 2f * Margin, size * 1.3f)), text, size, color);
         label.Alignment = TextAlignment.MiddleLeft;
         return label;
     }
