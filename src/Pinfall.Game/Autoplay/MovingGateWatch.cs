@@ -94,12 +94,17 @@ internal sealed class MovingGateWatch(StageBase stage)
         return count == 0 ? null : sum / count;
     }
 
-    /// <summary>No ball over the pin, on it or still on its way down to it, is moving much any more.</summary>
+    /// <summary>No ball from wall to wall above the pin, on it or still rolling down to it, is moving much any more.</summary>
     private static bool HaveGathered(PinView pin, IReadOnlyList<Ball> balls)
     {
+        var pinY = pin.Transform.Position.Y;
         foreach (var ball in balls)
-            if (Over(pin, ball, GatheringHeight) && ball._Rigidbody is { } body && body.Velocity.LengthSquared() > SettledSpeed * SettledSpeed)
+        {
+            var height = ball.Transform.Position.Y - pinY;
+            if (height >= 0f && height <= GatheringHeight && ball._Rigidbody is { } body
+                && body.Velocity.LengthSquared() > SettledSpeed * SettledSpeed)
                 return false;
+        }
         return true;
     }
 

@@ -1,8 +1,10 @@
 using System.Globalization;
+using System.Numerics;
 using Pinfall.Game.Autoplay;
 using Pinfall.Game.Balls;
 using Pinfall.Game.Content.Templates;
 using Pinfall.Game.Flow;
+using Pinfall.Game.Input;
 using Pinfall.Game.Stage;
 using Pinfall.Game.Tests.Content;
 using Pinfall.Game.Tests.Stage;
@@ -16,7 +18,7 @@ public sealed class ShippedStageTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Stages))]
-    public void The_bot_wins_every_shipped_stage_without_losing_a_ball_or_feeding_a_delete_gate(string name)
+    public void The_bot_wins_every_shipped_stage_without_losing_a_ball_or_feeding_a_delete_gate_and_every_toy_plays_its_part(string name)
     {
         using var field = new StageField();
         var stage = Clone(field, name);
@@ -32,6 +34,23 @@ public sealed class ShippedStageTests(ITestOutputHelper output)
             Assert.NotEqual(FillJudger.FillState.NotFill, truck.State);
         if (stage.GameObject.GetComponentInChildren<Jackpot>() is { } bag)
             Assert.True(bag.IsFull, bag._CountText!.Text);
+        AssertEveryToyPlayedItsPart(stage);
+    }
+
+    /// <summary>
+    /// Every warp carried balls across, every bouncer and moving gate acted on some (the balls in play at the end
+    /// still carry their marks), every rope gave way, every figure was hit and every cannon swung round.
+    /// </summary>
+    private static void AssertEveryToyPlayedItsPart(StageBase stage)
+    {
+        var marks = ObjectPoolsInstance._Singleton!._BallObjectPool.Rentings.SelectMany(ball => ball._PassedGateIds).ToHashSet();
+        Assert.All(Components<WarpGate>(stage), warp => Assert.Contains(warp._Collider1!.GameObject.InstanceId, marks));
+        Assert.All(Components<BounceGate>(stage), bouncer => Assert.Contains(bouncer.GateId, marks));
+        Assert.All(Components<MoveGate>(stage).Select(mover => mover.GameObject.GetComponentInChildren<CloneGate>()).OfType<CloneGate>(),
+            gate => Assert.Contains(gate.GateId, marks));
+        Assert.All(Components<LineConnector>(stage), rope => Assert.True(rope.IsBroken));
+        Assert.All(Components<FigureAnimator>(stage), figure => Assert.False(figure.Enabled));
+        Assert.All(Components<SkinnedCannon>(stage), cannon => Assert.True(Quaternion.Dot(Quaternion.Identity, cannon._Body!.Transform.Rotation) < 0.5f));
     }
 
     [Theory]
