@@ -51,13 +51,19 @@ internal sealed class MovingGateWatch(StageBase stage)
 
     /// <summary>
     /// False while a moving gate below <paramref name="pin"/> is on its way but not yet where the balls on the pin
-    /// would meet it, or while balls are still dropping onto the pin; true when no moving gate lies below it or nothing
-    /// rests on the pin.
+    /// would meet it, or while balls are still dropping onto the pin; true when no moving gate lies below it (before
+    /// the next pin still in place, <paramref name="pinsInPlace"/>) or nothing rests on the pin.
     /// </summary>
-    public bool IsTheMoment(PinView pin, IReadOnlyList<Ball> balls)
+    public bool IsTheMoment(PinView pin, IReadOnlyList<Ball> balls, IReadOnlyList<PinView> pinsInPlace)
     {
         var pinY = pin.Transform.Position.Y;
+        // Under another pin still in place the balls stop again: that pin is the one to time.
         var floor = OpeningLookout.ConnectorBelow(stage, pinY, _connectors);
+        foreach (var other in pinsInPlace)
+        {
+            var otherY = other.Transform.Position.Y;
+            if (other != pin && otherY < pinY && otherY > floor) floor = otherY;
+        }
         float? streamX = null;
         foreach (var gate in _gates)
         {

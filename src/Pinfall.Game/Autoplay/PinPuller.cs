@@ -49,7 +49,7 @@ internal sealed class PinPuller(FrameDriver driver, StageBase stage)
         if (pin is null || elapsed < _nextPullAt) return false;
         // A player waits for a moving gate to come under the balls, though not for ever.
         if (elapsed - _firstSeen[pin] < GateWaitSeconds
-            && !_movingGates.IsTheMoment(pin, ObjectPoolsInstance._Singleton?._BallObjectPool.Rentings ?? []))
+            && !_movingGates.IsTheMoment(pin, ObjectPoolsInstance._Singleton?._BallObjectPool.Rentings ?? [], _inPlace))
             return false;
 
         driver.Tap(point);
