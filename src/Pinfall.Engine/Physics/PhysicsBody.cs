@@ -29,6 +29,7 @@ internal sealed class PhysicsBody
     private int _syncedVersion;
     private int _listenerComponentCount = -1;
     private bool _wantsCollisions;
+    private bool _stepped;
 
     public PhysicsBody(World world, Transform transform, BodyKind kind, Rigidbody? owner, Action<PhysicsBody, Arbiter>? onBeginCollide)
     {
@@ -138,7 +139,9 @@ internal sealed class PhysicsBody
         var moved = version != _syncedVersion;
         if (moved) ResizeIfScaled();
 
-        if (Kind == BodyKind.Kinematic) FollowByVelocity(dt);
+        // A kinematic body glides where its transform goes, except to where it is put before it first takes part:
+        // a stage that places its truck would otherwise sweep it through everything on the way there.
+        if (Kind == BodyKind.Kinematic && _stepped) FollowByVelocity(dt);
         else if (moved)
         {
             PlaceAtTransform();
@@ -146,6 +149,7 @@ internal sealed class PhysicsBody
         }
         if (Kind == BodyKind.Dynamic) CapSpeed();
         _syncedVersion = Transform.Version;
+        _stepped = true;
     }
 
     /// <summary>Copies the solver's pose of a dynamic body to its transform.</summary>

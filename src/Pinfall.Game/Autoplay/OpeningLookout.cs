@@ -25,7 +25,7 @@ internal sealed class OpeningLookout(StageBase stage)
     public bool DropsOntoDeleteGate(PinView pin, IReadOnlyList<PinView> pinsInPlace)
     {
         var span = Span.Of(pin);
-        var floor = ConnectorBelow(span.Bottom);
+        var floor = ConnectorBelow(stage, span.Bottom, _connectors);
         _gates.Clear();
         stage.GameObject.GetComponentsInChildren(_gates);
         foreach (var gate in _gates)
@@ -56,13 +56,13 @@ internal sealed class OpeningLookout(StageBase stage)
         return false;
     }
 
-    /// <summary>Height of the nearest connector below, or far down when there is none.</summary>
-    private float ConnectorBelow(float y)
+    /// <summary>Height of the nearest connector of <paramref name="stage"/> below <paramref name="y"/>, or far down when there is none.</summary>
+    public static float ConnectorBelow(StageBase stage, float y, List<TessaronStagePartConnect> buffer)
     {
-        _connectors.Clear();
-        stage.GameObject.GetComponentsInChildren(_connectors);
+        buffer.Clear();
+        stage.GameObject.GetComponentsInChildren(buffer);
         var floor = float.NegativeInfinity;
-        foreach (var connector in _connectors)
+        foreach (var connector in buffer)
         {
             var height = connector.Transform.Position.Y;
             if (height < y && height > floor) floor = height;

@@ -3,6 +3,7 @@ using Pinfall.Engine.Core;
 using Pinfall.Engine.Physics;
 using Pinfall.Engine.Rendering;
 using Pinfall.Engine.UI;
+using Pinfall.Game.Balls;
 using Pinfall.Game.Flow;
 using Pinfall.Game.Input;
 using Pinfall.Game.Stage;
@@ -13,7 +14,8 @@ namespace Pinfall.Game.Autoplay;
 /// Pulls a stage's pins as a player would: it waits for the balls to gather, then taps the pins it has seen on the
 /// screen for a moment, topmost first, one at a time. A tap is a press and a release at the pin's screen point, fed
 /// through the world's pointer input, so it takes the same road as a finger: UI first, then the dragger's camera ray. Connector pins are
-/// left alone, their connectors pull them; so is a pin that would drop the balls onto a delete gate (<see cref="OpeningLookout"/>).
+/// left alone, their connectors pull them; so is a pin that would drop the balls onto a delete gate (<see cref="OpeningLookout"/>),
+/// and a pin over a moving gate waits until the gate comes under its balls (<see cref="MovingGateWatch"/>).
 /// </summary>
 internal sealed class PinPuller(FrameDriver driver, StageBase stage)
 {
@@ -24,6 +26,9 @@ internal sealed class PinPuller(FrameDriver driver, StageBase stage)
     private const float ScreenMargin = 0.04f;
     private const int PinLayerMask = 1 << Layers.Pin;
 
+    /// <summary>The longest a pin over a moving gate is held back, waiting for the gate.</summary>
+    private const double GateWaitSeconds = 12;
+
     // Where along the pin's bar a finger may land, from its middle outward.
     private static readonly float[] GripOffsets = [0f, 0.5f, -0.5f];
 
@@ -31,15 +36,21 @@ internal sealed class PinPuller(FrameDriver driver, StageBase stage)
     private readonly List<PinView> _inPlace = new();
     private readonly HashSet<PinView> _pulled = new();
     private readonly OpeningLookout _lookout = new(stage);
+    private readonly MovingGateWatch _movingGates = new(stage);
     private readonly Dictionary<PinView, double> _firstSeen = new();
     private double _nextPullAt = FirstPullDelay;
 
     /// <summary>Taps the next pin if one is due and in sight; false when no frame was played. Call it every frame.</summary>
     public bool TryPull(double elapsed)
     {
+        _movingGates.Observe(elapsed);
         if (Camera.Main is not { } camera) return false;
         var (pin, point) = NextPin(camera, elapsed);
         if (pin is null || elapsed < _nextPullAt) return false;
+        // A player waits for a moving gate to come under the balls, though not for ever.
+        if (elapsed - _firstSeen[pin] < GateWaitSeconds
+            && !_movingGates.IsTheMoment(pin, ObjectPoolsInstance._Singleton?._BallObjectPool.Rentings ?? [], _inPlace))
+            return false;
 
         driver.Tap(point);
         // A pin that took the tap is sliding, and locked while it does.

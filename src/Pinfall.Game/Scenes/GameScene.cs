@@ -49,6 +49,7 @@ public static class GameScene
         AddServices(services, consent);
 
         var canvas = Ui.Canvas("Canvas", 0).Transform;
+        Service<CloneBallGameUIManager>("CloneBallGameUIManager")._Canvas = canvas.GameObject.GetComponent<Engine.UI.Canvas>();
         var ready = GameScreens.Ready(canvas);
         var win = GameScreens.Win(canvas);
         var lose = GameScreens.Lose(canvas);

@@ -32,16 +32,36 @@ public sealed class JointTests : IDisposable
     }
 
     [Fact]
-    public void A_joint_holds_while_its_load_stays_below_the_break_force()
+    public void A_joint_holds_a_weight_below_its_break_force_for_ten_seconds()
+    {
+        var joints = Rope(2, mass: 2);
+        foreach (var joint in joints) joint.BreakForce = 2 * 2 * 9.81f * 1.25f;
+        var logs = joints.Select(PhysicsScene.Log).ToList();
+
+        _scene.Run(10);
+
+        Assert.All(logs, log => Assert.Empty(log.Lines));
+        Assert.All(joints, joint => Assert.False(joint.IsBroken));
+        Assert.InRange(joints[1].Transform.Position.Y, -0.77f, -0.73f);
+    }
+
+    [Fact]
+    public void A_joint_weaker_than_its_weight_breaks_in_the_first_step_that_loads_it_once_with_at_least_its_limit()
     {
         var joint = Rope(1, mass: 2)[0];
-        joint.BreakForce = 100;
+        joint.BreakForce = 2 * 9.81f * 0.8f;
         var log = PhysicsScene.Log(joint);
 
-        _scene.Run(2);
-
+        // The solver adds gravity to a body's velocity at the end of a step, so a body made at rest pulls on its
+        // joint from its second step on.
+        _scene.Host.Step();
         Assert.Empty(log.Lines);
-        Assert.InRange(joint.Transform.Position.Y, -0.26f, -0.24f);
+        _scene.Host.Step();
+
+        Assert.Equal(["break"], log.Lines);
+        Assert.True(log.BreakForces[0] >= joint.BreakForce, log.BreakForces[0].ToString(System.Globalization.CultureInfo.InvariantCulture));
+        _scene.Run(1);
+        Assert.Single(log.Lines);
     }
 
     [Fact]

@@ -100,6 +100,21 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void A_kinematic_body_moved_before_its_first_step_is_put_there_not_swept_through_what_lies_between()
+    {
+        Wall("shelf", new Vector3(0, -4, 0), new Vector3(2, 0.2f, 1));
+        var crate = Ball("crate", new Vector3(0, -3.8f, 0), radius: 0.1f);
+        var tray = Wall("tray", Vector3.Zero, new Vector3(3, 0.4f, 1)).GameObject.AddComponent<Rigidbody>();
+        tray.IsKinematic = true;
+
+        tray.Transform.Position = new Vector3(0, -9, 0);
+        _scene.Run(0.5);
+
+        Assert.InRange(crate.Transform.Position.Y, -3.82f, -3.78f);
+        Assert.Equal(-9f, tray.Transform.Position.Y);
+    }
+
+    [Fact]
     public void The_object_scale_sizes_the_collider()
     {
         Wall("floor", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 1));

@@ -68,7 +68,42 @@ public sealed class StageContentReaderTests : IDisposable
             "segments/funnel.json", "elements[0].rate", "is not a known key here" },
         { "hidden that is not true or false", """{ "bottom": [0, -6], "spawn": [0, -1], "elements": [ { "kind": "clone", "position": [0, -3], "rate": 2, "hidden": "yes" } ] }""",
             "segments/funnel.json", "elements[0].hidden", "must be true or false (found the text \"yes\")" },
+        { "warp with one mouth", Element("""{ "kind": "warp", "mouths": [ { "position": [0, -3] } ] }"""),
+            "segments/funnel.json", "elements[0].mouths", "must list the warp's two mouths (found 1)" },
+        { "warp mouth too large", Element("""{ "kind": "warp", "mouths": [ { "position": [0, -3] }, { "position": [1, -5], "scale": 5 } ] }"""),
+            "segments/funnel.json", "elements[0].mouths[1].scale", "must be from 0.3 to 3 (found 5)" },
+        { "warp mouth into the wall", Element("""{ "kind": "warp", "mouths": [ { "position": [0, -3] }, { "position": [2, -5], "scale": 2 } ] }"""),
+            "segments/funnel.json", "elements[0]", "reaches outside the walls (x -0.5 to 3, " },
+        { "bouncer without a rate", Element("""{ "kind": "bounce", "position": [0, -3] }"""),
+            "segments/funnel.json", "elements[0].rate", "is missing" },
+        { "bouncer faster than balls may go", Element("""{ "kind": "bounce", "position": [0, -3], "rate": 12 }"""),
+            "segments/funnel.json", "elements[0].rate", "must be from 0.5 to 9 (found 12)" },
+        { "mover carrying a delete gate", Element("""{ "kind": "mover", "position": [0, -3], "distance": 1, "speed": 1, "carries": "delete", "rate": 2 }"""),
+            "segments/funnel.json", "elements[0].carries", "\"delete\" is not something a mover carries (known: clone, bar)" },
+        { "moving bar given a rate", Element("""{ "kind": "mover", "position": [0, -3], "distance": 1, "speed": 1, "carries": "bar", "rate": 2 }"""),
+            "segments/funnel.json", "elements[0].rate", "is for a moving clone gate, not a bar" },
+        { "mover that stands still", Element("""{ "kind": "mover", "position": [0, -3], "distance": 0, "speed": 1, "carries": "bar" }"""),
+            "segments/funnel.json", "elements[0].distance", "must run at least 0.1 either way" },
+        { "mover running into the wall", Element("""{ "kind": "mover", "position": [0, -3], "distance": 2, "speed": 1, "carries": "clone", "rate": 2 }"""),
+            "segments/funnel.json", "elements[0]", "reaches outside the walls (x -0.6 to 2.6, " },
+        { "rope holding a gate", Element("""{ "kind": "rope", "anchor": [0, -1], "segments": 5, "breakForce": 10, "holds": { "kind": "gate", "position": [0, -3], "size": [0.5, 0.5], "mass": 2 } }"""),
+            "segments/funnel.json", "elements[0].holds.kind", "\"gate\" is not something a rope holds (known: crate, weight)" },
+        { "rope of no links", Element("""{ "kind": "rope", "anchor": [0, -1], "segments": 0, "breakForce": 10, "holds": { "kind": "crate", "position": [0, -3], "size": [0.5, 0.5], "mass": 2 } }"""),
+            "segments/funnel.json", "elements[0].segments", "must be a whole number from 1 to 40 (found 0)" },
+        { "rope cut too fine", Element("""{ "kind": "rope", "anchor": [0, -1], "segments": 30, "breakForce": 10, "holds": { "kind": "weight", "position": [0, -3], "size": [0.5, 0.5], "mass": 2 } }"""),
+            "segments/funnel.json", "elements[0].segments", "cut the rope from the anchor to the top of what it holds (1.75 long) into links shorter than 0.08" },
+        { "rope without a break force", Element("""{ "kind": "rope", "anchor": [0, -1], "segments": 5, "holds": { "kind": "crate", "position": [0, -3], "size": [0.5, 0.5], "mass": 2 } }"""),
+            "segments/funnel.json", "elements[0].breakForce", "is missing" },
+        { "crate larger than a segment allows", Element("""{ "kind": "rope", "anchor": [0, -1], "segments": 5, "breakForce": 10, "holds": { "kind": "crate", "position": [0, -3], "size": [2.5, 0.5], "mass": 2 } }"""),
+            "segments/funnel.json", "elements[0].holds.size", "must be from 0.2 to 2 each way" },
+        { "figure in the wall", Element("""{ "kind": "figure", "position": [2.3, -3] }"""),
+            "segments/funnel.json", "elements[0]", "reaches outside the walls" },
+        { "cannon without its cue", Element("""{ "kind": "cannon", "position": [-1, -3] }"""),
+            "segments/funnel.json", "elements[0].cue", "is missing" },
     };
+
+    /// <summary>A segment holding <paramref name="element"/> alone.</summary>
+    private static string Element(string element) => $$"""{ "bottom": [0, -6.5], "spawn": [0, -0.5], "elements": [ {{element}} ] }""";
 
     [Fact]
     public void Values_at_the_ends_of_their_ranges_and_the_limits_are_taken()
@@ -171,6 +206,12 @@ public sealed class StageContentReaderTests : IDisposable
 
     private const string Doubling = """{ "bottom": [0, -6], "spawn": [0, -1], "elements": [ { "kind": "clone", "position": [0, -3], "rate": 2 } ] }""";
 
+    private const string MovingDoubling = """
+        { "bottom": [0, -6], "spawn": [0, -1], "elements": [
+            { "kind": "mover", "position": [0, -3], "distance": 1, "speed": 1, "carries": "clone", "rate": 2 },
+            { "kind": "mover", "position": [0, -4], "distance": -1, "speed": 1, "carries": "bar" } ] }
+        """;
+
     // Inner faces of the walls at ±2.15, like the shipped segments.
     private const string Walled = """
         { "bottom": [0, -6], "spawn": [-0.6, -0.5], "elements": [
@@ -183,9 +224,14 @@ public sealed class StageContentReaderTests : IDisposable
     [InlineData("walled", 276, 2, false)]
     [InlineData("doubling", 3, 6, true)]
     [InlineData("doubling", 3, 7, false)]
+    [InlineData("moving-doubling", 3, 6, true)]
+    [InlineData("moving-doubling", 3, 7, false)]
+    [InlineData("rope-over-spawn", 1, 1, true)]
+    [InlineData("rope-over-spawn", 10, 1, false)]
     public void A_stage_is_taken_when_its_spawn_row_clears_the_walls_and_its_balls_can_cover_its_connector(string segment, float balls, int limit, bool taken)
     {
-        _folder.WithSegment("doubling", Doubling).WithSegment("walled", Walled)
+        _folder.WithSegment("doubling", Doubling).WithSegment("walled", Walled).WithSegment("moving-doubling", MovingDoubling)
+            .WithSegment("rope-over-spawn", Element("""{ "kind": "rope", "anchor": [0.3, 1], "segments": 4, "breakForce": 10, "holds": { "kind": "crate", "position": [0.3, -0.5], "size": [0.4, 0.4], "mass": 2 } }"""))
             .WithStage("stage", $$"""{ "_spawnCnt": {{balls}}, "_stageParts": [ { "_Template": "{{segment}}", "_LimitCount": {{limit}} } ], "ground": { "kind": "truck", "width": 4.3, "wallHeight": 2 } }""");
 
         var content = StageContentReader.Read(_folder.Path);
@@ -210,6 +256,35 @@ public sealed class StageContentReaderTests : IDisposable
         Assert.Equal<SegmentElement>(
             [new GateElement(CloneGate.GateType.Clone, new Vector2(0.5f, -3f), 1.6f, 3, true), new GateElement(CloneGate.GateType.Delete, new Vector2(-1f, -4f), 1.2f, 7, false)],
             bonus.Parts[0].Segment.Elements);
+    }
+
+    [Fact]
+    public void Warps_bouncers_movers_ropes_figures_and_cannons_are_read_with_their_defaults()
+    {
+        _folder.WithSegment("toys", """
+            { "bottom": [0, -6.5], "spawn": [0, -0.5], "elements": [
+                { "kind": "warp", "mouths": [ { "position": [-1, -2] }, { "position": [1, -5], "scale": 1.5 } ] },
+                { "kind": "bounce", "position": [0, -4], "rate": 6 },
+                { "kind": "mover", "position": [-0.5, -3], "distance": 1.5, "speed": 2, "carries": "clone", "rate": 3 },
+                { "kind": "mover", "position": [0.5, -3.5], "distance": -1, "speed": 1, "stopOnPass": false, "carries": "bar", "width": 0.8 },
+                { "kind": "rope", "anchor": [1.5, -1], "segments": 8, "breakForce": 40, "holds": { "kind": "weight", "position": [1.5, -2.6], "size": [0.4, 0.3], "mass": 5 } },
+                { "kind": "figure", "position": [-1.6, -6] },
+                { "kind": "cannon", "position": [1.2, -6], "cue": [0, -5] } ] }
+            """).WithStage("toys", """{ "_spawnCnt": 2, "_stageParts": [ { "_Template": "toys", "_LimitCount": 5 } ], "ground": { "kind": "truck", "width": 4.3, "wallHeight": 2.6 } }""");
+
+        var content = StageContentReader.Read(_folder.Path);
+
+        Assert.Empty(content.Problems);
+        Assert.Equal<SegmentElement>(
+        [
+            new WarpElement(new WarpMouth(new Vector2(-1f, -2f), 1f), new WarpMouth(new Vector2(1f, -5f), 1.5f)),
+            new BounceElement(new Vector2(0f, -4f), 1.2f, 6f),
+            new MoverElement(new Vector2(-0.5f, -3f), 1.5f, 2f, true, 1.2f, 3, false),
+            new MoverElement(new Vector2(0.5f, -3.5f), -1f, 1f, false, 0.8f, null, false),
+            new RopeElement(new Vector2(1.5f, -1f), 8, 40f, new HangingLoad(HangingLoad.Kind.Weight, new Vector2(1.5f, -2.6f), new Vector2(0.4f, 0.3f), 5f)),
+            new FigureElement(new Vector2(-1.6f, -6f)),
+            new CannonElement(new Vector2(1.2f, -6f), 180f, new Vector2(0f, -5f)),
+        ], Assert.Single(content.Stages).Parts[0].Segment.Elements);
     }
 
     [Fact]

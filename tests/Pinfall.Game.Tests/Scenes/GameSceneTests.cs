@@ -2,6 +2,7 @@ using System.Numerics;
 using Pinfall.Engine.Core;
 using Pinfall.Engine.Rendering;
 using Pinfall.Engine.UI;
+using Pinfall.Game.Balls;
 using Pinfall.Game.Content;
 using Pinfall.Game.Content.Look;
 using Pinfall.Game.Economy;
@@ -36,6 +37,7 @@ public sealed class GameSceneTests : IDisposable
         Assert.True(sequencer._readyScreen.GameObject.ActiveInHierarchy);
         Assert.True(BonusStageManager._Singleton!._progress.GameObject.ActiveInHierarchy);
         Assert.Equal("0", BalanceLabel());
+        Assert.Same(sequencer._readyScreen.GameObject.GetComponentInParent<Canvas>(), CloneBallGameUIManager._Singleton!._Canvas);
     }
 
     [Fact]

@@ -65,6 +65,22 @@ public static class ArtPalette
     public static readonly Color Sack = Color.FromHex("#EE9F45");
     public static readonly Color SackSheen = Color.FromHex("#FFD59A");
 
+    /// <summary>A warp's two mouths share one hot colour round a dark hole, so the pair reads as linked on any backdrop.</summary>
+    public static readonly Color WarpGate = Color.FromHex("#FF4FD8");
+
+    /// <summary>A bouncer's pad and arrow: a warm amber, apart from the cool clone gates.</summary>
+    public static readonly Color BounceGate = Color.FromHex("#FFA51F");
+
+    /// <summary>Ropes: light hemp, and what hangs on them: a wooden crate or an iron weight.</summary>
+    public static readonly Color Rope = Color.FromHex("#F0D29A");
+    public static readonly Color Crate = Color.FromHex("#C98A3D");
+    public static readonly Color Iron = Color.FromHex("#454B5C");
+
+    /// <summary>The little figure: a coral shirt and blue trousers, bright against the white pieces.</summary>
+    public static readonly Color FigureSkin = Color.FromHex("#FFD3AE");
+    public static readonly Color FigureShirt = Color.FromHex("#FF6B5B");
+    public static readonly Color FigureTrousers = Color.FromHex("#3D5AFE");
+
     /// <summary>Sparks and confetti.</summary>
     public static readonly Color[] Confetti = [Sunflower, Cherry, Lime, Aqua, Bubblegum];
 

@@ -13,12 +13,16 @@ internal sealed class GateField : IDisposable
     public PlayField Field { get; } = new();
 
     public CloneGate Gate(CloneGate.GateType type, int rate, bool hidden = false, Vector3? position = null, float width = 1.6f)
+        => Place<CloneGate>(holder => GateTemplate.AddTo(holder, Vector3.Zero, type, width, rate, hidden), position ?? new Vector3(-20f, 0f, 0f));
+
+    /// <summary>Whatever <paramref name="build"/> adds to a segment template, cloned into play at <paramref name="position"/>.</summary>
+    public T Place<T>(Action<Transform> build, Vector3 position) where T : Component
     {
         var holder = GameObject.CreateTemplate("Segment");
-        GateTemplate.AddTo(holder.Transform, Vector3.Zero, type, width, rate, hidden);
-        var segment = EngineObject.Instantiate(holder, position ?? new Vector3(-20f, 0f, 0f), Quaternion.Identity);
+        build(holder.Transform);
+        var segment = EngineObject.Instantiate(holder, position, Quaternion.Identity);
         Field.Host.Step();
-        return segment.GetComponentInChildren<CloneGate>()!;
+        return segment.GetComponentInChildren<T>()!;
     }
 
     /// <summary>A ball far from every gate, so only the passes a test makes reach one.</summary>

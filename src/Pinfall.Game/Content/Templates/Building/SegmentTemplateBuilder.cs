@@ -6,7 +6,7 @@ using Pinfall.Game.Stage;
 
 namespace Pinfall.Game.Content.Templates;
 
-/// <summary>Turns a segment definition into a segment template: walls, funnels, pins and gates under a <see cref="TessaronStagePart"/>.</summary>
+/// <summary>Turns a segment definition into a segment template: walls, funnels, pins, gates, ropes and figures under a <see cref="TessaronStagePart"/>.</summary>
 internal static class SegmentTemplateBuilder
 {
     public static TessaronStagePart Build(SegmentDefinition segment)
@@ -38,6 +38,27 @@ internal static class SegmentTemplateBuilder
                 break;
             case GateElement gate:
                 GateTemplate.AddTo(root, new Vector3(gate.Position, 0f), gate.Type, gate.Width, gate.Rate, gate.Hidden);
+                break;
+            case WarpElement warp:
+                WarpGateTemplate.AddTo(root, new Vector3(warp.First.Position, 0f), warp.First.Scale, new Vector3(warp.Second.Position, 0f), warp.Second.Scale);
+                break;
+            case BounceElement bounce:
+                BounceGateTemplate.AddTo(root, new Vector3(bounce.Position, 0f), bounce.Width, bounce.Rate);
+                break;
+            case MoverElement { Rate: { } rate } mover:
+                MoveGateTemplate.AddClone(root, new Vector3(mover.Position, 0f), mover.Distance, mover.Speed, mover.StopOnPass, mover.Width, rate, mover.Hidden);
+                break;
+            case MoverElement bar:
+                MoveGateTemplate.AddBar(root, new Vector3(bar.Position, 0f), bar.Distance, bar.Speed, bar.StopOnPass, bar.Width);
+                break;
+            case RopeElement rope:
+                RopeBuilder.Add(root, rope);
+                break;
+            case FigureElement figure:
+                FigureBuilder.Add(root, figure);
+                break;
+            case CannonElement cannon:
+                CannonBuilder.Add(root, cannon);
                 break;
             default:
                 throw new ArgumentException($"No builder knows the element {element.GetType().Name}.", nameof(element));

@@ -5,7 +5,7 @@ namespace Pinfall.Game.Content.Templates;
 
 /// <summary>
 /// A stage is won only if every connector gets its count. Even if every ball passed every clone gate on its way
-/// (and none met a delete gate), a connector wanting more balls than can reach it leaves the stage unwinnable: such a
+/// (moving ones included, and none met a delete gate), a connector wanting more balls than can reach it leaves the stage unwinnable: such a
 /// stage is refused, naming the connector.
 /// </summary>
 internal static class BallCountCheck
@@ -17,7 +17,10 @@ internal static class BallCountCheck
         for (var i = 0; i < parts.Count; i++)
         {
             foreach (var element in parts[i].Segment.Elements)
+            {
                 if (element is GateElement { Type: CloneGate.GateType.Clone } gate) reaching *= Math.Max(gate.Rate, 1);
+                else if (element is MoverElement { Rate: { } rate }) reaching *= Math.Max(rate, 1);
+            }
             // A connector set to 0 still takes one ball before it opens.
             var wanted = Math.Max(parts[i].LimitCount, 1);
             if (reaching < wanted)

@@ -40,9 +40,31 @@ internal static class SegmentBounds
             .. Bar(new Vector2(funnel.Width / 2f, funnel.Top), new Vector2(funnel.X + funnel.Opening / 2f, funnel.Bottom), funnel.Thickness),
         ],
         PinElement pin => PinBar(pin),
-        GateElement gate => GateBox(gate),
+        GateElement gate => Box(gate.Position, new Vector2(gate.Width, GateTemplate.Height)),
+        WarpElement warp =>
+        [
+            .. Box(warp.First.Position, new Vector2(WarpGateTemplate.MouthWidth, WarpGateTemplate.MouthHeight) * warp.First.Scale),
+            .. Box(warp.Second.Position, new Vector2(WarpGateTemplate.MouthWidth, WarpGateTemplate.MouthHeight) * warp.Second.Scale),
+        ],
+        BounceElement bounce => Box(bounce.Position, new Vector2(bounce.Width, BounceGateTemplate.Height)),
+        MoverElement mover => MoverRun(mover),
+        RopeElement rope => [rope.Anchor, .. Box(rope.Holds.Position, rope.Holds.Size)],
+        FigureElement figure => Box(figure.Position + new Vector2(0f, FigureBuilder.Size.Y / 2f), FigureBuilder.Size),
+        CannonElement cannon =>
+        [
+            .. Box(cannon.Position + new Vector2(0f, CannonBuilder.Height / 2f), new Vector2(2f * CannonBuilder.Reach, CannonBuilder.Height)),
+            .. Box(cannon.Cue, new Vector2(CannonBuilder.CueWidth, GateTemplate.Height)),
+        ],
         _ => null,
     };
+
+    // Everywhere the moving piece goes: from one end of its run to the other.
+    private static Vector2[] MoverRun(MoverElement mover)
+    {
+        var height = mover.Rate is null ? MoveGateTemplate.BarThickness : GateTemplate.Height;
+        var end = mover.Position + new Vector2(mover.Distance, 0f);
+        return [.. Box(mover.Position, new Vector2(mover.Width, height)), .. Box(end, new Vector2(mover.Width, height))];
+    }
 
     private static Vector2[] PinBar(PinElement pin)
     {
@@ -52,12 +74,8 @@ internal static class SegmentBounds
         return Bar(pin.Position - half, pin.Position + half, PinTemplate.Thickness, reachPastEnds: false);
     }
 
-    // The trigger a ball must pass through, not the drawn panel around it.
-    private static Vector2[] GateBox(GateElement gate)
-    {
-        var half = new Vector2(gate.Width, GateTemplate.Height) / 2f;
-        return [gate.Position - half, gate.Position + half];
-    }
+    // For gates, the trigger a ball must pass through, not the drawn panel around it.
+    private static Vector2[] Box(Vector2 centre, Vector2 size) => [centre - size / 2f, centre + size / 2f];
 
     /// <summary>The four corners of a bar of <paramref name="thickness"/> along the line from <paramref name="from"/> to <paramref name="to"/>.</summary>
     private static Vector2[] Bar(Vector2 from, Vector2 to, float thickness, bool reachPastEnds = true)

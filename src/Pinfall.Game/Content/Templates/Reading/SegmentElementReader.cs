@@ -3,7 +3,7 @@ using Pinfall.Game.Balls;
 namespace Pinfall.Game.Content.Templates;
 
 /// <summary>Reads one entry of a segment's "elements" list; its "kind" chooses the reader.</summary>
-internal static class SegmentElementReader
+internal static partial class SegmentElementReader
 {
     public const float DefaultThickness = 0.2f;
     public const float DefaultPinLength = 2f;
@@ -18,6 +18,12 @@ internal static class SegmentElementReader
         ["pin"] = ReadPin,
         ["clone"] = ReadCloneGate,
         ["delete"] = ReadDeleteGate,
+        ["warp"] = ReadWarp,
+        ["bounce"] = ReadBounce,
+        ["mover"] = ReadMover,
+        ["rope"] = ReadRope,
+        ["figure"] = ReadFigure,
+        ["cannon"] = ReadCannon,
     };
 
     public static SegmentElement Read(JsonField element)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Pinfall.Game.Balls;
 
 namespace Pinfall.Game.Content.Templates;
 
@@ -43,7 +44,26 @@ internal static class SpawnRowCheck
             case PinElement pin:
                 yield return pin.Bar();
                 break;
+            case MoverElement { Rate: null } bar:
+                yield return Solid(bar.Position, new Vector2(bar.Width, MoveGateTemplate.BarThickness));
+                break;
+            case RopeElement rope:
+                yield return Solid(rope.Holds.Position, rope.Holds.Size);
+                break;
+            case FigureElement figure:
+                yield return Solid(figure.Position + new Vector2(0f, FigureBuilder.Size.Y / 2f), FigureBuilder.Size);
+                break;
         }
+    }
+
+    /// <summary>A solid box as the bar that fills it: along its longer side, as thick as its shorter one.</summary>
+    private static WallElement Solid(Vector2 centre, Vector2 size)
+    {
+        var thickness = MathF.Min(size.X, size.Y);
+        var half = size.X >= size.Y ? new Vector2((size.X - thickness) / 2f, 0f) : new Vector2(0f, (size.Y - thickness) / 2f);
+        // A square box is a bar with no length; the hair keeps its direction defined.
+        if (half == Vector2.Zero) half = new Vector2(1e-4f, 0f);
+        return new WallElement(centre - half, centre + half, thickness);
     }
 
     private static string Describe(SegmentElement element) => element switch
@@ -51,6 +71,9 @@ internal static class SpawnRowCheck
         WallElement => "a wall",
         FunnelElement => "a funnel",
         PinElement => "a pin",
+        MoverElement => "a moving bar",
+        RopeElement => "what a rope holds",
+        FigureElement => "a figure",
         _ => element.GetType().Name,
     };
 
