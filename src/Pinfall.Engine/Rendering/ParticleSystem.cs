@@ -80,6 +80,7 @@ public sealed class ParticleSystem : Component
     {
         _autoPlayDue = false;
         if (_playing) return;
+        ReserveRoom();
         _playing = true;
         _cycleTime = 0f;
         _nextBurst = 0;
@@ -114,7 +115,20 @@ public sealed class ParticleSystem : Component
         particle.StartSize * (1f + (EndSizeFactor - 1f) * particle.Progress);
 
     // Decided at the first simulation after enabling, so code that adds the component can still set the flag.
-    protected internal override void OnEnable() => _autoPlayDue = true;
+    protected internal override void OnEnable()
+    {
+        _autoPlayDue = true;
+        ReserveRoom();
+    }
+
+    // Room for what one cycle puts out, made as the system comes on (with its stage, mostly) rather than grown in the
+    // frames it emits. A system set up after it came on, or outliving its cycles, still grows as it needs.
+    private void ReserveRoom()
+    {
+        var count = Math.Min(RateOverTime * Math.Max(StartLifetime.Max, 0f), MaxParticles);
+        foreach (var burst in Bursts) count += burst.Count;
+        if (count >= 1) _particles.EnsureCapacity((int)Math.Min(Math.Ceiling(count), MaxParticles));
+    }
 
     protected internal override void OnDisable()
     {
