@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
@@ -40,6 +41,7 @@ public sealed class PhysicsSystem : IDisposable
     private readonly List<Collider> _orphans = new();
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private int _rayMask;
+    private long _stepTicks;
 
     public PhysicsSystem()
     {
@@ -73,6 +75,9 @@ public sealed class PhysicsSystem : IDisposable
     /// <summary>Bodies in the solver, fixed ones included.</summary>
     public int BodyCount => _bodies.Count;
 
+    /// <summary>Wall-clock time spent in <see cref="Step"/> so far, contact reports included (the window reports its share of a frame).</summary>
+    public TimeSpan StepTime => TimeSpan.FromSeconds(_stepTicks / (double)Stopwatch.Frequency);
+
     internal World Solver => _world;
 
     /// <summary>Every body in the solver, in no particular order (the bench mirrors them).</summary>
@@ -84,6 +89,7 @@ public sealed class PhysicsSystem : IDisposable
     /// </summary>
     public void Step(float dt)
     {
+        var started = Stopwatch.GetTimestamp();
         var fastest = 0f;
         foreach (var body in _bodies)
         {
@@ -112,6 +118,7 @@ public sealed class PhysicsSystem : IDisposable
         DeliverTriggers();
         _collisions.Deliver();
         DeliverBreaks();
+        _stepTicks += Stopwatch.GetTimestamp() - started;
     }
 
     /// <summary>

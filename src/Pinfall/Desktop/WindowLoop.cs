@@ -81,12 +81,21 @@ internal sealed class WindowLoop
         }
 
         if (meter.FramesPerSecond is { } fps)
+        {
             _log.LogInformation("Drew {Fps:F1} frames per second with {Spheres} spheres (balls, knobs, rounded ends); game time ran at {Speed:F0} % of real time.",
                 fps, renderer.SphereCount, 100 * meter.GameSpeed);
+            _log.LogInformation("A frame took {Physics:F1} ms of physics ({Steps:F2} steps), {Rest:F1} ms of the rest of the world's frame, {Drawing:F1} ms drawing and {Presenting:F1} ms presenting.",
+                meter.PhysicsMilliseconds, meter.StepsPerFrame, meter.RestOfWorldMilliseconds, meter.DrawingMilliseconds, meter.PresentingMilliseconds);
+        }
         var shot = _options.ScreenshotPath is { } path ? Screenshot(renderer, path) : ExitCodes.Success;
         return played != ExitCodes.Success ? played : shot;
 
-        void DrawFrame() => renderer.Render(_world);
+        void DrawFrame()
+        {
+            var start = FrameRateMeter.Now;
+            renderer.Render(_world);
+            meter.Drawing(start);
+        }
 
         // One drawn frame: real input in (the bot's pointer presses stand in for it under --autoplay), the world's
         // frame, sound, present. False once the window is to close or the play time is over.
@@ -101,10 +110,14 @@ internal sealed class WindowLoop
             _world.Screen.Height = view.Height;
             input?.Sample(view);
 
+            var start = FrameRateMeter.Now;
             _world.RunFrame(Raylib.GetFrameTime());
+            meter.World(start);
+            start = FrameRateMeter.Now;
             audio.Update(renderer.AudioSources, pause.IsPaused);
             renderer.Present(view);
-            meter.Tick(_world.Clock.Time);
+            meter.Presenting(start);
+            meter.Tick(_world.Clock.Time, _world.Clock.FixedTime, _world.Physics.StepTime);
             return true;
         }
     }
