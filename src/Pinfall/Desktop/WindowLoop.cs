@@ -14,13 +14,6 @@ namespace Pinfall.Desktop;
 /// </summary>
 internal sealed class WindowLoop
 {
-    /// <summary>
-    /// Physics steps a drawn frame may run. When steps cost more than a frame's time, running all that are due makes
-    /// the next frame longer still (at 4000 balls: five steps a frame, six frames a second); held to two, the frame
-    /// rate stays up and game time slows instead, as it does after a stall or a dragged window.
-    /// </summary>
-    private const int FixedStepsPerFrame = 2;
-
     private readonly GameWorld _world;
     private readonly DesktopOptions _options;
     private readonly ILogger _log;
@@ -64,7 +57,8 @@ internal sealed class WindowLoop
         var input = _options.AutoPlay ? null : new DesktopInput(_world.Input);
         if (input is { HearsEveryClick: false }) _log.LogInformation("Mouse clicks are read once a frame: the window library's events cannot be heard here.");
         var meter = new FrameRateMeter();
-        _world.Clock.MaxFixedStepsPerFrame = FixedStepsPerFrame;
+        var budget = new StepBudget();
+        _world.Clock.MaxFixedStepsPerFrame = StepBudget.MostStepsPerFrame;
         var quit = false;
         var played = ExitCodes.Success;
         _world.Drawing += DrawFrame;
@@ -118,6 +112,7 @@ internal sealed class WindowLoop
             renderer.Present(view);
             meter.Presenting(start);
             meter.Tick(_world.Clock.Time, _world.Clock.FixedTime, _world.Physics.StepTime);
+            _world.Clock.MaxFixedStepsPerFrame = budget.StepsForNextFrame(_world.Clock.FixedTime, _world.Physics.StepTime, FrameRateMeter.Now);
             return true;
         }
     }
