@@ -69,14 +69,14 @@ if (Runs("game"))
     Console.WriteLine("The game's frame: balls from the game's pool (ball component, trail, speed limit), a gate's relay counting them");
     Console.WriteLine("through a trigger, a connector taking them in; beside the bare solver stepping the same bodies in turn.");
     Console.WriteLine();
-    Console.WriteLine("| scenario | balls at start → most | game frame median / p95 | bare Jitter2 median / p95 | ratio | game bytes / frame | bare bytes / frame | collections in game frames (gen 0 / 1 / 2) | candidate pairs / ball | awake at end | lost | counted |");
-    Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---|");
+    Console.WriteLine("| scenario | balls at start → most | game frame median / p95 | bare Jitter2 median / p95 | ratio | game bytes / frame | of which in the solver's step | bare bytes / frame | collections in game frames (gen 0 / 1 / 2) | candidate pairs / ball | awake at end | lost | counted |");
+    Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---|");
     var scenarios = sizes.Select(balls => (Scenario)new GamePour(balls)).Append(new GamePile(4000, 4.5f, 20f, 11f)).Append(new JackpotFountain());
     foreach (var scenario in scenarios)
     {
         var run = GameFrameRun.Run(scenario);
         Console.WriteLine($"| {scenario.Name} | {run.StartBalls} → {run.PeakBalls} | {run.Game.Median:F2} / {run.Game.P95:F2} | {run.Bare.Median:F2} / {run.Bare.P95:F2} | "
-                          + $"{run.Ratio:F2} | {run.Game.BytesPerFrame:F0} | {run.Bare.BytesPerFrame:F0} | {run.Game.Collections} | {run.PairsPerBall:F1} | "
+                          + $"{run.Ratio:F2} | {run.Game.BytesPerFrame:F0} | {run.SolverBytesPerFrame:F0} | {run.Bare.BytesPerFrame:F0} | {run.Game.Collections} | {run.PairsPerBall:F1} | "
                           + $"{run.Awake} | {run.Lost} | {run.Counted} |");
     }
 }
@@ -86,13 +86,13 @@ if (Runs("stages"))
     Console.WriteLine();
     Console.WriteLine("The shipped stages played to their win by the bot, from the frame the stage starts pouring.");
     Console.WriteLine();
-    Console.WriteLine("| stage | most balls | game frame median / p95 | bare Jitter2 median / p95 | game bytes / frame | frames without garbage | collections (gen 0 / 1 / 2) | lost | outcome |");
-    Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---|");
+    Console.WriteLine("| stage | most balls | game frame median / p95 | bare Jitter2 median / p95 | game bytes / frame | of which in the solver's step | frames without garbage | collections (gen 0 / 1 / 2) | lost | outcome |");
+    Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---|");
     foreach (var stage in ContentFolder.StageNames())
     {
         var run = GameFrameRun.Run(new ShippedStage(stage), frames: 180 * 50);
         Console.WriteLine($"| {stage} | {run.PeakBalls} | {run.Game.Median:F2} / {run.Game.P95:F2} | {run.Bare.Median:F2} / {run.Bare.P95:F2} | "
-                          + $"{run.Game.BytesPerFrame:F0} | {run.Game.FramesWithoutGarbage} of {run.Game.Frames} | {run.Game.Collections} | {run.Lost} | {run.Counted} |");
+                          + $"{run.Game.BytesPerFrame:F0} | {run.SolverBytesPerFrame:F0} | {run.Game.FramesWithoutGarbage} of {run.Game.Frames} | {run.Game.Collections} | {run.Lost} | {run.Counted} |");
     }
 }
 

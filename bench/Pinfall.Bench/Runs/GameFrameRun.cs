@@ -5,10 +5,13 @@ using Pinfall.Engine.Loop;
 namespace Pinfall.Bench.Runs;
 
 /// <summary>What a scenario's game frames cost beside a bare solver step on the same bodies, frame for frame.</summary>
-internal sealed record GameFrameResult(FrameMeter Game, FrameMeter Bare, int StartBalls, int PeakBalls, double PairsPerBall,
-    int Awake, int Lost, int BareLost, string Counted)
+internal sealed record GameFrameResult(FrameMeter Game, FrameMeter Bare, long SolverBytes, int StartBalls, int PeakBalls,
+    double PairsPerBall, int Awake, int Lost, int BareLost, string Counted)
 {
     public double Ratio => Game.Median / Bare.Median;
+
+    /// <summary>Of the game frames' garbage, what the solver's own steps made, per frame.</summary>
+    public double SolverBytesPerFrame => Game.Frames == 0 ? 0 : (double)SolverBytes / Game.Frames;
 }
 
 /// <summary>
@@ -25,6 +28,7 @@ internal static class GameFrameRun
     {
         using var run = new ScenarioWorld(scenario);
         using var mirror = new SolverMirror(run.World.Physics, deterministic: false);
+        using var solverGarbage = new SolverGarbage(run.World.Physics.Solver);
         var game = new FrameMeter(frames);
         var bare = new FrameMeter(frames);
         var frame = 0;
@@ -35,9 +39,11 @@ internal static class GameFrameRun
         {
             if (frame == WarmUpFrames + frames) return false;
             var measured = frame >= WarmUpFrames;
+            solverGarbage.Counting = measured;
             if (measured) game.Begin();
             run.RunFrame();
             if (measured) game.End();
+            solverGarbage.Counting = false;
             mirror.Sync();
             if (measured) bare.Begin();
             mirror.Step(Clock.FixedDeltaTime);
@@ -51,6 +57,6 @@ internal static class GameFrameRun
             return true;
         });
         var bareLost = mirror.DynamicPositions().Count(position => !scenario.Holds(position));
-        return new GameFrameResult(game, bare, startBalls, peakBalls, pairsPerBall, run.AwakeBodies, run.Lost(), bareLost, scenario.Counted);
+        return new GameFrameResult(game, bare, solverGarbage.Bytes, startBalls, peakBalls, pairsPerBall, run.AwakeBodies, run.Lost(), bareLost, scenario.Counted);
     }
 }

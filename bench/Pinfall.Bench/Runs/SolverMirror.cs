@@ -11,8 +11,8 @@ namespace Pinfall.Bench.Runs;
 /// <summary>
 /// A bare Jitter2 world that holds the same bodies as an engine world: the same shapes at the same places, speeds,
 /// masses and motion settings, stepped the way the engine steps (speed cap, one or two contact searches). Bodies the
-/// engine adds are copied in one frame later, once its step has sized and placed them; bodies it removes (a ball
-/// returned to the pool) go too; kinematic ones (pins) are moved as the game moves them. What the bare world leaves
+/// engine adds are copied in one frame later, once its step has sized and placed them; bodies it removes or parks (a
+/// ball returned to the pool) go too, and a parked body back in play is copied anew; kinematic ones (pins) are moved as the game moves them. What the bare world leaves
 /// out is the engine and the game: transforms, contact and trigger reports, components. Joints are not copied.
 /// </summary>
 /// <remarks>
@@ -25,7 +25,7 @@ internal sealed class SolverMirror : IDisposable
     private readonly PhysicsSystem _source;
     private readonly float _scale;
     private readonly bool _stretched;
-    private readonly Dictionary<PhysicsBody, RigidBody> _copies = new();
+    private readonly Dictionary<PhysicsBody, (RigidBody Copy, int Life)> _copies = new();
     private readonly HashSet<PhysicsBody> _seen = new();
     private readonly HashSet<PhysicsBody> _pending = new();
     private readonly List<PhysicsBody> _gone = new();
@@ -61,17 +61,23 @@ internal sealed class SolverMirror : IDisposable
             _seen.Add(body);
             if (_copies.TryGetValue(body, out var copied))
             {
-                if (body.Kind == BodyKind.Kinematic) Follow(body.Rigid, copied);
-                continue;
+                if (copied.Life == body.Life)
+                {
+                    if (body.Kind == BodyKind.Kinematic) Follow(body.Rigid, copied.Copy);
+                    continue;
+                }
+                // Parked and back within one frame: a new body as far as the bare world goes.
+                World.Remove(copied.Copy);
+                _copies.Remove(body);
             }
-            if (_pending.Remove(body)) _copies.Add(body, Copy(body));
+            if (_pending.Remove(body)) _copies.Add(body, (Copy(body), body.Life));
             else _pending.Add(body);
         }
-        foreach (var (body, copy) in _copies)
+        foreach (var (body, copied) in _copies)
         {
             if (_seen.Contains(body)) continue;
             _gone.Add(body);
-            World.Remove(copy);
+            World.Remove(copied.Copy);
         }
         foreach (var body in _gone) _copies.Remove(body);
         _gone.Clear();
@@ -97,7 +103,7 @@ internal sealed class SolverMirror : IDisposable
 
     /// <summary>Where the copies of the engine's simulated bodies are, in the game's units.</summary>
     public IEnumerable<Vector3> DynamicPositions()
-        => _copies.Values.Where(copy => copy.MotionType == MotionType.Dynamic).Select(copy => copy.Position.ToNumerics() / _scale);
+        => _copies.Values.Select(copied => copied.Copy).Where(copy => copy.MotionType == MotionType.Dynamic).Select(copy => copy.Position.ToNumerics() / _scale);
 
     public int AwakeCount => World.RigidBodies.ActiveCount;
 

@@ -3,6 +3,7 @@ using Pinfall.Engine.Core;
 using Pinfall.Engine.Physics;
 using Pinfall.Engine.Rendering;
 using Pinfall.Game.Balls;
+using Pinfall.Game.Flow;
 using Pinfall.Game.Stage;
 
 namespace Pinfall.Bench.Scenarios;
@@ -21,9 +22,13 @@ internal static class SceneParts
 
     public static BoxCollider Wall(string name, Vector3 center, Vector3 size) => Wall(name, new PourLayout.Box(center, size, 0));
 
-    /// <summary>The game's ball pool on the game's ball template, and the speed limit every stage carries.</summary>
+    /// <summary>
+    /// The game's ball pool on the game's ball template, the tuning store every rent reads the ball size from (with no
+    /// source, so the built-in values), and the speed limit every stage carries.
+    /// </summary>
     public static void AddBallPool(bool withSpeedLimit = true)
     {
+        new GameObject("RemoteConfigDataStore").AddComponent<RemoteConfigDataStore>();
         new GameObject("ObjectPoolsInstance").AddComponent<ObjectPoolsInstance>()._ballTemplate =
             BallTemplate.Create("Ball", Color.FromHex("#8FB8DE"));
         if (withSpeedLimit) new GameObject("BallSpeedLimit").AddComponent<BallSpeedLimit>();

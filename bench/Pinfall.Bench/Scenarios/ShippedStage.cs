@@ -14,10 +14,13 @@ namespace Pinfall.Bench.Scenarios;
 
 /// <summary>
 /// A shipped stage ("stages/NAME" or "bonus/NAME"), played to its win by the bot (pins tapped through the pointer, as in the game), in a scene with
-/// what a stage needs around it: the ball pool, the clear timing, the game's camera and the pin dragger.
+/// what a stage needs around it: the ball pool, the clear timing, the game's camera and the pin dragger. The stage is
+/// played once unmeasured first, then set up anew and played on the measured frames: steady play, as in a game whose
+/// earlier levels have warmed the ball pool and the buffers the solver and the balls' trails keep.
 /// </summary>
 internal sealed class ShippedStage(string stageName) : Scenario
 {
+    private StageBase? _template;
     private StageBase? _stage;
     private LevelReport? _report;
 
@@ -35,13 +38,16 @@ internal sealed class ShippedStage(string stageName) : Scenario
         var templates = StageLibrary.Load(ContentFolder.Find());
         var slash = stageName.IndexOf('/');
         var list = stageName[..slash] == StageContentReader.BonusFolder ? templates.Bonus : templates.Ordinary;
-        var template = list.Single(stage => stage.Name == stageName[(slash + 1)..]);
-        _stage = EngineObject.Instantiate(template, template.Transform.Position, template.Transform.Rotation);
-        _stage._Level = 1;
+        _template = list.Single(stage => stage.Name == stageName[(slash + 1)..]);
+        _stage = NewStage();
     }
 
     public override void Play(GameWorld world, Func<bool> frame)
     {
+        StagePlaythrough.Play(world, Clock.FixedDeltaTime, _stage!, new AutoplayOptions());
+        // As the game goes on to a level: the old stage goes at the end of the frame (and hands its balls back).
+        EngineObject.Destroy(_stage!.GameObject);
+        _stage = NewStage();
         try
         {
             _report = StagePlaythrough.Play(new FrameDriver(world, frame), _stage!, new AutoplayOptions());
@@ -50,6 +56,13 @@ internal sealed class ShippedStage(string stageName) : Scenario
         {
             // The run's frames were used up before the win.
         }
+    }
+
+    private StageBase NewStage()
+    {
+        var stage = EngineObject.Instantiate(_template!, _template!.Transform.Position, _template.Transform.Rotation);
+        stage._Level = 1;
+        return stage;
     }
 
     public override bool Holds(Vector3 position)

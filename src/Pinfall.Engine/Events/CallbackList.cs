@@ -2,13 +2,13 @@ namespace Pinfall.Engine.Events;
 
 /// <summary>
 /// Callbacks that components add and remove; invoked in the order they were added, and only when there are any.
-/// Adding or removing during an invocation affects the next one.
+/// Adding or removing during an invocation affects the next one. What is invoked is a copy made when the list changes
+/// (mostly as objects start), so that invoking, every ball and every frame, makes no garbage.
 /// </summary>
 public abstract class CallbackListBase<TDelegate> : IRemappableCallbacks where TDelegate : Delegate
 {
     private readonly List<TDelegate> _callbacks = new();
     private TDelegate[] _snapshot = [];
-    private bool _snapshotStale;
 
     public int Count => _callbacks.Count;
 
@@ -18,7 +18,7 @@ public abstract class CallbackListBase<TDelegate> : IRemappableCallbacks where T
     {
         ArgumentNullException.ThrowIfNull(callback);
         _callbacks.Add(callback);
-        _snapshotStale = true;
+        _snapshot = _callbacks.ToArray();
     }
 
     /// <summary>Removes the most recently added equal callback, if any.</summary>
@@ -27,32 +27,24 @@ public abstract class CallbackListBase<TDelegate> : IRemappableCallbacks where T
         var index = _callbacks.LastIndexOf(callback);
         if (index < 0) return false;
         _callbacks.RemoveAt(index);
-        _snapshotStale = true;
+        _snapshot = _callbacks.ToArray();
         return true;
     }
 
     public void Clear()
     {
         _callbacks.Clear();
-        _snapshotStale = true;
+        _snapshot = [];
     }
 
     void IRemappableCallbacks.CopyFrom(object source, Func<Delegate, Delegate> remap)
     {
         _callbacks.Clear();
         foreach (var callback in ((CallbackListBase<TDelegate>)source)._callbacks) _callbacks.Add((TDelegate)remap(callback));
-        _snapshotStale = true;
+        _snapshot = _callbacks.ToArray();
     }
 
-    protected TDelegate[] Snapshot()
-    {
-        if (_snapshotStale)
-        {
-            _snapshot = _callbacks.ToArray();
-            _snapshotStale = false;
-        }
-        return _snapshot;
-    }
+    protected TDelegate[] Snapshot() => _snapshot;
 }
 
 /// <summary>A list of parameterless callbacks.</summary>

@@ -14,6 +14,7 @@ public abstract class Collider : Component
     private bool _isTrigger;
 
     [NonSerialized] private ShapeLink? _link;
+    [NonSerialized] private ShapeLink? _spareLink;
 
     public bool IsTrigger
     {
@@ -33,6 +34,13 @@ public abstract class Collider : Component
     {
         get => _link;
         set => _link = value;
+    }
+
+    /// <summary>The link of the collider's last time on a rigid body, which it takes up again if it comes back to it.</summary>
+    internal ShapeLink? SpareLink
+    {
+        get => _spareLink;
+        set => _spareLink = value;
     }
 
     /// <summary>The centre of the shape in the object's local space.</summary>

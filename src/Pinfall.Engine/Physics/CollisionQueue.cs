@@ -28,6 +28,8 @@ internal sealed class CollisionQueue
         });
         foreach (var began in _began)
         {
+            // A body taken out of play by an earlier report, and perhaps back already as another, hears nothing of it.
+            if (began.First.Life != began.FirstLife || began.Second.Life != began.SecondLife) continue;
             DeliverTo(began.First, began.Second, began.Point, -began.Normal, began.FirstVelocity - began.SecondVelocity);
             DeliverTo(began.Second, began.First, began.Point, began.Normal, began.SecondVelocity - began.FirstVelocity);
         }
@@ -62,12 +64,12 @@ internal sealed class CollisionQueue
             point += data.Contact0.RelativePosition1.ToNumerics();
             normal = data.Contact0.Normal.ToNumerics();
         }
-        var began = new Began(first, second, point, normal, VelocityOf(first), VelocityOf(second));
+        var began = new Began(first, second, first.Life, second.Life, point, normal, VelocityOf(first), VelocityOf(second));
         lock (_recording) _began.Add(began);
     }
 
     private static Vector3 VelocityOf(PhysicsBody body) => body.Kind == BodyKind.Static ? Vector3.Zero : body.Rigid.Velocity.ToNumerics();
 
-    private readonly record struct Began(PhysicsBody First, PhysicsBody Second, Vector3 Point, Vector3 Normal,
-        Vector3 FirstVelocity, Vector3 SecondVelocity);
+    private readonly record struct Began(PhysicsBody First, PhysicsBody Second, int FirstLife, int SecondLife, Vector3 Point,
+        Vector3 Normal, Vector3 FirstVelocity, Vector3 SecondVelocity);
 }

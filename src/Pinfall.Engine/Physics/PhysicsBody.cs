@@ -92,24 +92,93 @@ internal sealed class PhysicsBody
 
     public ShapeLink Attach(Collider collider)
     {
-        var link = new ShapeLink(collider, this);
-        link.Scale = collider.Transform.LossyScale;
-        link.Geometry = collider.CreateGeometry(link, link.Scale);
-        link.Shape = NeedsOffset(collider)
-            ? new LinkedOffsetShape(link, link.Geometry, OffsetOf(collider), RelativeRotationOf(collider).ToJitterMatrix())
-            : link.Geometry;
+        var link = TakeSpare(collider) ?? NewLink(collider);
         _shapes.Add(link);
         Rigid.AddShape(link.Shape, MassInertiaUpdateMode.Preserve);
         UpdateMass();
         return link;
     }
 
+    /// <summary>Takes the collider's shape out of the solver; its link is kept for the collider's next time on.</summary>
     public void Detach(ShapeLink link)
     {
         link.IsLive = false;
         if (!_shapes.Remove(link)) return;
         Rigid.RemoveShape(link.Shape, MassInertiaUpdateMode.Preserve);
+        link.Collider.SpareLink = link;
         UpdateMass();
+    }
+
+    /// <summary>How many times the body was taken up again after its rigid body was switched off.</summary>
+    public int Life { get; private set; }
+
+    /// <summary>
+    /// Puts a body whose shapes are gone to rest out of play: it keeps its place in the solver, alone and asleep, where
+    /// nothing can touch or wake it, until <see cref="Revive"/>.
+    /// </summary>
+    public void Park(World world)
+    {
+        var island = Rigid.Island;
+        if (island.Bodies.Count == 1) world.ForceSleepIsland(island);
+        else Rigid.SetActivationState(false);
+        Rigid.Velocity = JVector.Zero;
+        Rigid.AngularVelocity = JVector.Zero;
+        PendingActivation = null;
+    }
+
+    /// <summary>
+    /// Brings a parked body back as a new one: where its transform is, at rest, awake, and with the kind, mass and
+    /// gravity its component has now.
+    /// </summary>
+    public void Revive()
+    {
+        Life++;
+        var kind = Owner!.IsKinematic ? BodyKind.Kinematic : BodyKind.Dynamic;
+        if (kind != Kind)
+        {
+            Kind = kind;
+            Rigid.MotionType = ToMotionType(kind);
+        }
+        Rigid.AffectedByGravity = Owner.UseGravity;
+        Rigid.Velocity = JVector.Zero;
+        Rigid.AngularVelocity = JVector.Zero;
+        PlaceAtTransform();
+        _syncedVersion = Transform.Version;
+        UpdateMass();
+        SetActivation(true);
+    }
+
+    private ShapeLink NewLink(Collider collider)
+    {
+        var link = new ShapeLink(collider, this);
+        link.Scale = collider.Transform.LossyScale;
+        link.Geometry = collider.CreateGeometry(link, link.Scale);
+        link.Shape = NeedsOffset(collider)
+            ? new LinkedOffsetShape(link, link.Geometry, OffsetOf(collider), RelativeRotationOf(collider).ToJitterMatrix())
+            : link.Geometry;
+        return link;
+    }
+
+    /// <summary>
+    /// The link the collider had on this body before it was last switched off, brought up to the collider's size and
+    /// place now; none when the collider became or stopped being a trigger, or moved on or off the body's centre.
+    /// </summary>
+    private ShapeLink? TakeSpare(Collider collider)
+    {
+        var spare = collider.SpareLink;
+        collider.SpareLink = null;
+        if (spare is null || spare.Body != this || spare.IsTrigger != collider.IsTrigger
+            || spare.Shape is LinkedOffsetShape != NeedsOffset(collider))
+            return null;
+        spare.Revive();
+        spare.Scale = collider.Transform.LossyScale;
+        collider.Resize(spare.Geometry, spare.Scale);
+        if (spare.Shape is LinkedOffsetShape offset)
+        {
+            offset.Translation = OffsetOf(collider);
+            offset.Transformation = RelativeRotationOf(collider).ToJitterMatrix();
+        }
+        return spare;
     }
 
     public void SetKind(BodyKind kind)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
@@ -40,6 +41,7 @@ public sealed class PhysicsSystem : IDisposable
     private readonly List<Collider> _orphans = new();
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private int _rayMask;
+    private long _stepTicks;
 
     public PhysicsSystem()
     {
@@ -73,6 +75,9 @@ public sealed class PhysicsSystem : IDisposable
     /// <summary>Bodies in the solver, fixed ones included.</summary>
     public int BodyCount => _bodies.Count;
 
+    /// <summary>Wall-clock time spent in <see cref="Step"/> so far, contact reports included (the window reports its share of a frame).</summary>
+    public TimeSpan StepTime => TimeSpan.FromSeconds(_stepTicks / (double)Stopwatch.Frequency);
+
     internal World Solver => _world;
 
     /// <summary>Every body in the solver, in no particular order (the bench mirrors them).</summary>
@@ -84,6 +89,7 @@ public sealed class PhysicsSystem : IDisposable
     /// </summary>
     public void Step(float dt)
     {
+        var started = Stopwatch.GetTimestamp();
         var fastest = 0f;
         foreach (var body in _bodies)
         {
@@ -112,6 +118,7 @@ public sealed class PhysicsSystem : IDisposable
         DeliverTriggers();
         _collisions.Deliver();
         DeliverBreaks();
+        _stepTicks += Stopwatch.GetTimestamp() - started;
     }
 
     /// <summary>
@@ -141,12 +148,7 @@ public sealed class PhysicsSystem : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    internal void AddCollider(Collider collider)
-    {
-        if (collider.Link is not null) return;
-        var body = FindRigidbody(collider)?.Body ?? AddBody(collider.Transform, BodyKind.Static, null);
-        collider.Link = body.Attach(collider);
-    }
+    internal void AddCollider(Collider collider) => AddCollider(collider, leaving: null);
 
     internal void RemoveCollider(Collider collider)
     {
@@ -161,38 +163,64 @@ public sealed class PhysicsSystem : IDisposable
         else body.Detach(link);
     }
 
+    /// <summary>
+    /// Puts a rigid body under the solver: the body it had before it was last switched off, if any, so that a pooled
+    /// object's comings and goings allocate nothing, else a new one.
+    /// </summary>
     internal void AddRigidbody(Rigidbody rigidbody)
     {
         if (rigidbody.Body is not null) return;
-        var kind = rigidbody.IsKinematic ? BodyKind.Kinematic : BodyKind.Dynamic;
-        var body = AddBody(rigidbody.Transform, kind, rigidbody);
+        var body = rigidbody.ParkedBody;
+        if (body is null) body = AddBody(rigidbody.Transform, rigidbody.IsKinematic ? BodyKind.Kinematic : BodyKind.Dynamic, rigidbody);
+        else
+        {
+            rigidbody.ParkedBody = null;
+            body.Revive();
+            Enlist(body);
+        }
         rigidbody.Body = body;
 
         // Colliders switched on before this body take it as theirs now.
         rigidbody.GameObject.GetComponentsInChildren(_colliderBuffer);
         foreach (var collider in _colliderBuffer)
         {
-            if (collider.Link is null || collider.Link.Body == body || FindRigidbody(collider) != rigidbody) continue;
+            if (!collider.IsActiveAndEnabled || collider.Link?.Body == body || FindRigidbody(collider, leaving: null) != rigidbody) continue;
             RemoveCollider(collider);
             collider.Link = body.Attach(collider);
         }
         _colliderBuffer.Clear();
     }
 
+    /// <summary>
+    /// Takes a rigid body out of play without a trace: its shapes leave the solver (what rested on them wakes), and the
+    /// body itself rests, parked, until the component is switched on again or destroyed.
+    /// </summary>
     internal void RemoveRigidbody(Rigidbody rigidbody)
     {
         if (rigidbody.Body is not { } body) return;
         rigidbody.Body = null;
-        foreach (var link in body.Shapes)
+        var shapes = body.Shapes;
+        for (var i = shapes.Count - 1; i >= 0; i--)
         {
-            link.IsLive = false;
-            link.Collider.Link = null;
+            var collider = shapes[i].Collider;
+            collider.Link = null;
+            body.Detach(shapes[i]);
             // Colliders that stay on (only the body went) become fixed, or join a body further up.
-            if (link.Collider.IsActiveAndEnabled && link.Collider.GameObject.IsLive) _orphans.Add(link.Collider);
+            if (collider.IsActiveAndEnabled && collider.GameObject.IsLive) _orphans.Add(collider);
         }
-        RemoveBody(body);
-        foreach (var collider in _orphans) AddCollider(collider);
+        Withdraw(body, parked: true);
+        body.Park(_world);
+        rigidbody.ParkedBody = body;
+        foreach (var collider in _orphans) AddCollider(collider, leaving: rigidbody);
         _orphans.Clear();
+    }
+
+    /// <summary>Lets the solver forget the parked body of a rigid body that is being destroyed.</summary>
+    internal void ReleaseRigidbody(Rigidbody rigidbody)
+    {
+        if (rigidbody.ParkedBody is not { } parked) return;
+        rigidbody.ParkedBody = null;
+        _world.Remove(parked.Rigid);
     }
 
     internal void AddJoint(Joint joint)
@@ -211,23 +239,34 @@ public sealed class PhysicsSystem : IDisposable
 
     private PhysicsBody AddBody(Transform transform, BodyKind kind, Rigidbody? owner)
     {
-        var body = new PhysicsBody(_world, transform, kind, owner, owner is null ? null : _collisions.Handler)
-        {
-            Slot = _bodies.Count,
-            WasActive = kind == BodyKind.Dynamic,
-        };
-        _bodies.Add(body);
+        var body = new PhysicsBody(_world, transform, kind, owner, owner is null ? null : _collisions.Handler);
+        Enlist(body);
         return body;
+    }
+
+    private void Enlist(PhysicsBody body)
+    {
+        body.Slot = _bodies.Count;
+        body.WasActive = body.Kind == BodyKind.Dynamic;
+        _bodies.Add(body);
     }
 
     private void RemoveBody(PhysicsBody body)
     {
-        // The solver drops a body's constraints with it; their joints wait to be linked again.
+        Withdraw(body, parked: false);
+        _world.Remove(body.Rigid);
+    }
+
+    /// <summary>Takes a body off the list the step walks; its joints wait to be linked again.</summary>
+    private void Withdraw(PhysicsBody body, bool parked)
+    {
         for (var i = _joints.Count - 1; i >= 0; i--)
         {
             var link = _joints[i];
             if (!link.Involves(body)) continue;
-            link.Forget();
+            // The solver drops a removed body's constraints with it; a parked body keeps them unless taken out.
+            if (parked) link.Remove();
+            else link.Forget();
             _joints.RemoveAt(i);
             link.Joint.Link = null;
             if (link.Joint.IsActiveAndEnabled) _pendingJoints.Add(link.Joint);
@@ -238,14 +277,30 @@ public sealed class PhysicsSystem : IDisposable
         last.Slot = body.Slot;
         _bodies.RemoveAt(_bodies.Count - 1);
         body.Slot = -1;
-        _world.Remove(body.Rigid);
     }
 
-    private static Rigidbody? FindRigidbody(Collider collider)
+    /// <summary>
+    /// The rigid body a collider moves with: the nearest one up its tree that is on, or that is switching on right now
+    /// behind the collider (its object is waking and has not reached it yet; it takes the collider up as it comes on).
+    /// <paramref name="leaving"/> is one going off, which no longer counts.
+    /// </summary>
+    private static Rigidbody? FindRigidbody(Collider collider, Rigidbody? leaving)
     {
         for (var node = collider.Transform; node is not null; node = node.Parent)
-            if (node.GameObject.GetComponent<Rigidbody>() is { Body: not null } rigidbody) return rigidbody;
+        {
+            if (node.GameObject.GetComponent<Rigidbody>() is not { } rigidbody || rigidbody == leaving) continue;
+            if (rigidbody.Body is not null || rigidbody.IsSwitchingOn) return rigidbody;
+        }
         return null;
+    }
+
+    private void AddCollider(Collider collider, Rigidbody? leaving)
+    {
+        if (collider.Link is not null) return;
+        var rigidbody = FindRigidbody(collider, leaving);
+        if (rigidbody is { Body: null }) return;
+        var body = rigidbody?.Body ?? AddBody(collider.Transform, BodyKind.Static, null);
+        collider.Link = body.Attach(collider);
     }
 
     private void LinkPendingJoints()

@@ -16,6 +16,7 @@ public sealed class Rigidbody : Component
     private bool _useGravity = true;
 
     [NonSerialized] private PhysicsBody? _body;
+    [NonSerialized] private PhysicsBody? _parkedBody;
 
     public float Mass
     {
@@ -82,6 +83,16 @@ public sealed class Rigidbody : Component
         set => _body = value;
     }
 
+    /// <summary>The solver body kept while the component is off, taken up again when it comes back on.</summary>
+    internal PhysicsBody? ParkedBody
+    {
+        get => _parkedBody;
+        set => _parkedBody = value;
+    }
+
+    /// <summary>On its way on: its object is waking and has not reached it yet.</summary>
+    internal bool IsSwitchingOn => Enabled && !IsActiveAndEnabled && !IsDestroyed && GameObject.IsLive;
+
     /// <summary>Pushes the body: an impulse changes its momentum, a velocity change ignores its mass. Wakes it.</summary>
     public void AddForce(Vector3 force, ForceMode mode)
     {
@@ -116,4 +127,6 @@ public sealed class Rigidbody : Component
     protected internal override void OnEnable() => World.Physics.AddRigidbody(this);
 
     protected internal override void OnDisable() => GameObject.World?.Physics.RemoveRigidbody(this);
+
+    protected internal override void OnDestroy() => GameObject.World?.Physics.ReleaseRigidbody(this);
 }

@@ -6,8 +6,9 @@ using Jitter2.LinearMath;
 namespace Pinfall.Engine.Physics;
 
 /// <summary>
-/// One enabled collider's presence in the solver: its shape on a body. A fresh link is made every time the collider
-/// is enabled, so contact pairs recorded before a disable never match the collider again.
+/// One enabled collider's presence in the solver: its shape on a body. A collider switched off and on again on the same
+/// body gets its link (and shape) back for a new <see cref="Life"/>, so contact pairs recorded in an earlier life never
+/// match it again.
 /// </summary>
 internal sealed class ShapeLink
 {
@@ -35,6 +36,16 @@ internal sealed class ShapeLink
     public Vector3 Scale { get; set; }
 
     public bool IsLive { get; set; } = true;
+
+    /// <summary>How many times the link was taken up again after its collider was switched off; pairs keep it.</summary>
+    public int Life { get; private set; }
+
+    /// <summary>Brings the link back for its collider's next time on.</summary>
+    public void Revive()
+    {
+        Life++;
+        IsLive = true;
+    }
 
     public ulong Id => Shape.ShapeId;
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
+using System.Buffers;
 using Pinfall.Engine.Core;
 
 namespace Pinfall.Engine.Rendering;
@@ -14,7 +14,10 @@ public sealed class ParticleSystem : Component
 {
     private const float Gravity = 9.81f;
 
-    private List<Particle> _particles = new();
+    // The particles live in an array borrowed from a pool every system shares, from the first emission until the last
+    // particle dies, so that the effects each level brings with it reuse the arrays of the level before.
+    [NonSerialized] private Particle[] _particles = [];
+    [NonSerialized] private int _count;
     private bool _playing;
     private float _cycleTime;
     private int _nextBurst;
@@ -69,17 +72,18 @@ public sealed class ParticleSystem : Component
     public bool IsPlaying => _playing;
 
     /// <summary>True while emitting or while particles are still alive.</summary>
-    public bool IsAlive => _playing || _particles.Count > 0;
+    public bool IsAlive => _playing || _count > 0;
 
-    public int ParticleCount => _particles.Count;
+    public int ParticleCount => _count;
 
-    public ReadOnlySpan<Particle> Particles => CollectionsMarshal.AsSpan(_particles);
+    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
     /// <summary>Starts emitting from the beginning of a cycle; does nothing while already playing.</summary>
     public void Play()
     {
         _autoPlayDue = false;
         if (_playing) return;
+        ReserveRoom();
         _playing = true;
         _cycleTime = 0f;
         _nextBurst = 0;
@@ -94,14 +98,19 @@ public sealed class ParticleSystem : Component
     }
 
     /// <summary>Removes every particle at once.</summary>
-    public void Clear() => _particles.Clear();
+    public void Clear()
+    {
+        _count = 0;
+        GiveBackArray();
+    }
 
     /// <summary>Throws out <paramref name="count"/> particles now, whether playing or not.</summary>
     public void Emit(int count)
     {
         var origin = Transform.Position;
         var axis = Transform.Up;
-        for (var i = 0; i < count && _particles.Count < MaxParticles; i++) _particles.Add(NewParticle(origin, axis));
+        MakeRoom(Math.Min(_count + Math.Max(count, 0), MaxParticles));
+        for (var i = 0; i < count && _count < MaxParticles; i++) _particles[_count++] = NewParticle(origin, axis);
     }
 
     public Color ColorOf(in Particle particle)
@@ -115,6 +124,30 @@ public sealed class ParticleSystem : Component
 
     // Decided at the first simulation after enabling, so code that adds the component can still set the flag.
     protected internal override void OnEnable() => _autoPlayDue = true;
+
+    // Room for what one cycle puts out, taken as the system starts rather than grown burst by burst.
+    private void ReserveRoom()
+    {
+        var count = Math.Min(RateOverTime * Math.Max(StartLifetime.Max, 0f), MaxParticles);
+        foreach (var burst in Bursts) count += burst.Count;
+        if (count >= 1) MakeRoom((int)Math.Min(Math.Ceiling(count), MaxParticles));
+    }
+
+    private void MakeRoom(int count)
+    {
+        if (count <= _particles.Length) return;
+        var larger = ArrayPool<Particle>.Shared.Rent(count);
+        _particles.AsSpan(0, _count).CopyTo(larger);
+        GiveBackArray();
+        _particles = larger;
+    }
+
+    private void GiveBackArray()
+    {
+        if (_particles.Length == 0) return;
+        ArrayPool<Particle>.Shared.Return(_particles);
+        _particles = [];
+    }
 
     protected internal override void OnDisable()
     {
@@ -135,20 +168,19 @@ public sealed class ParticleSystem : Component
     private void Advance(float deltaTime)
     {
         var fall = new Vector3(0f, -Gravity * GravityModifier * deltaTime, 0f);
-        for (var i = _particles.Count - 1; i >= 0; i--)
+        for (var i = _count - 1; i >= 0; i--)
         {
-            var p = _particles[i];
+            ref var p = ref _particles[i];
             p.Age += deltaTime;
             if (p.Age >= p.Lifetime)
             {
-                _particles[i] = _particles[^1];
-                _particles.RemoveAt(_particles.Count - 1);
+                p = _particles[--_count];
                 continue;
             }
             p.Velocity += fall;
             p.Position += p.Velocity * deltaTime;
-            _particles[i] = p;
         }
+        if (_count == 0 && !_playing) GiveBackArray();
     }
 
     private void EmitDue(float deltaTime)

@@ -12,6 +12,8 @@ public sealed class DelayedCalls
     private sealed record Call(Component Target, string MethodName, MethodInfo Method, double DueAt, long Order);
 
     private readonly List<Call> _calls = new();
+    // The calls due in this frame, kept from frame to frame: a frame with a call waiting makes no garbage.
+    private readonly List<Call> _due = new();
     private readonly Loop.Clock _clock;
     private readonly Action<Component, Exception> _onError;
     private long _order;
@@ -38,16 +40,15 @@ public sealed class DelayedCalls
 
     internal void RunDue()
     {
-        if (_calls.Count > 0) RunDue(_clock.Time + Loop.Clock.Tolerance);
-    }
-
-    // Apart from the check above: the query's closure over the time is made on entry, so an idle frame would pay for
-    // it too.
-    private void RunDue(double now)
-    {
+        if (_calls.Count == 0) return;
+        var now = _clock.Time + Loop.Clock.Tolerance;
         _calls.RemoveAll(static call => call.Target.IsDestroyed);
-        var due = _calls.Where(call => call.DueAt <= now).OrderBy(call => call.DueAt).ThenBy(call => call.Order).ToList();
-        foreach (var call in due)
+        _due.Clear();
+        foreach (var call in _calls)
+            if (call.DueAt <= now) _due.Add(call);
+        if (_due.Count == 0) return;
+        _due.Sort(static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Order.CompareTo(b.Order));
+        foreach (var call in _due)
         {
             if (!_calls.Remove(call) || call.Target.IsDestroyed) continue;
             try

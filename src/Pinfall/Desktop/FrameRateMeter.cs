@@ -4,7 +4,8 @@ namespace Pinfall.Desktop;
 
 /// <summary>
 /// Counts drawn frames against the wall clock, and how far game time got meanwhile, skipping the first second while
-/// things warm up.
+/// things warm up; and where a frame's time went: the physics steps, the rest of the world's frame, drawing the scene,
+/// and handing the picture over (sound and presenting, where the software renderer does its work).
 /// </summary>
 internal sealed class FrameRateMeter
 {
@@ -13,18 +14,43 @@ internal sealed class FrameRateMeter
     private double _startSeconds = -1;
     private double _startGameTime;
     private double _gameTime;
+    private double _startFixedTime;
+    private double _fixedTime;
+    private TimeSpan _startPhysics;
+    private TimeSpan _physics;
+    private long _worldTicks;
+    private long _drawingTicks;
+    private long _presentingTicks;
     private int _frames;
 
+    /// <summary>The moment a part of the frame starts, for <see cref="World"/>, <see cref="Drawing"/> or <see cref="Presenting"/>.</summary>
+    public static long Now => Stopwatch.GetTimestamp();
+
+    /// <summary>The world's frame (drawing included) ran from <paramref name="start"/> until now.</summary>
+    public void World(long start) => Add(ref _worldTicks, start);
+
+    /// <summary>Drawing the scene, inside the world's frame, ran from <paramref name="start"/> until now.</summary>
+    public void Drawing(long start) => Add(ref _drawingTicks, start);
+
+    /// <summary>Sound and presenting the picture ran from <paramref name="start"/> until now.</summary>
+    public void Presenting(long start) => Add(ref _presentingTicks, start);
+
     /// <param name="gameTime">The game clock after the frame.</param>
-    public void Tick(double gameTime)
+    /// <param name="fixedTime">The game's fixed-step clock after the frame.</param>
+    /// <param name="physics">Time the physics has spent in its steps so far.</param>
+    public void Tick(double gameTime, double fixedTime, TimeSpan physics)
     {
         var now = _clock.Elapsed.TotalSeconds;
         if (now < WarmUpSeconds) return;
         _gameTime = gameTime;
+        _fixedTime = fixedTime;
+        _physics = physics;
         if (_startSeconds < 0)
         {
             _startSeconds = now;
             _startGameTime = gameTime;
+            _startFixedTime = fixedTime;
+            _startPhysics = physics;
         }
         else _frames++;
     }
@@ -34,6 +60,19 @@ internal sealed class FrameRateMeter
     /// <summary>Game seconds played per real second since the warm-up: 1 at full speed, less when game time slowed.</summary>
     public double GameSpeed => Span is { } span ? (_gameTime - _startGameTime) / span : 0;
 
+    /// <summary>Physics steps per drawn frame since the warm-up.</summary>
+    public double StepsPerFrame => _frames > 0 ? (_fixedTime - _startFixedTime) / Engine.Loop.Clock.FixedDeltaTime / _frames : 0;
+
+    /// <summary>Milliseconds a drawn frame spent in the physics steps, on average since the warm-up.</summary>
+    public double PhysicsMilliseconds => PerFrame((_physics - _startPhysics).TotalMilliseconds);
+
+    /// <summary>Milliseconds a drawn frame spent in the rest of the world's frame: game code, routines, tweens.</summary>
+    public double RestOfWorldMilliseconds => PerFrame(Milliseconds(_worldTicks - _drawingTicks)) - PhysicsMilliseconds;
+
+    public double DrawingMilliseconds => PerFrame(Milliseconds(_drawingTicks));
+
+    public double PresentingMilliseconds => PerFrame(Milliseconds(_presentingTicks));
+
     private double? Span
     {
         get
@@ -41,5 +80,14 @@ internal sealed class FrameRateMeter
             var span = _clock.Elapsed.TotalSeconds - _startSeconds;
             return _startSeconds < 0 || span <= 0 ? null : span;
         }
+    }
+
+    private double PerFrame(double milliseconds) => _frames > 0 ? milliseconds / _frames : 0;
+
+    private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    private void Add(ref long total, long start)
+    {
+        if (_startSeconds >= 0) total += Stopwatch.GetTimestamp() - start;
     }
 }

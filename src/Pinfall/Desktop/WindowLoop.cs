@@ -14,13 +14,6 @@ namespace Pinfall.Desktop;
 /// </summary>
 internal sealed class WindowLoop
 {
-    /// <summary>
-    /// Physics steps a drawn frame may run. When steps cost more than a frame's time, running all that are due makes
-    /// the next frame longer still (at 4000 balls: five steps a frame, six frames a second); held to two, the frame
-    /// rate stays up and game time slows instead, as it does after a stall or a dragged window.
-    /// </summary>
-    private const int FixedStepsPerFrame = 2;
-
     private readonly GameWorld _world;
     private readonly DesktopOptions _options;
     private readonly ILogger _log;
@@ -64,7 +57,8 @@ internal sealed class WindowLoop
         var input = _options.AutoPlay ? null : new DesktopInput(_world.Input);
         if (input is { HearsEveryClick: false }) _log.LogInformation("Mouse clicks are read once a frame: the window library's events cannot be heard here.");
         var meter = new FrameRateMeter();
-        _world.Clock.MaxFixedStepsPerFrame = FixedStepsPerFrame;
+        var budget = new StepBudget();
+        _world.Clock.MaxFixedStepsPerFrame = StepBudget.MostStepsPerFrame;
         var quit = false;
         var played = ExitCodes.Success;
         _world.Drawing += DrawFrame;
@@ -81,12 +75,21 @@ internal sealed class WindowLoop
         }
 
         if (meter.FramesPerSecond is { } fps)
+        {
             _log.LogInformation("Drew {Fps:F1} frames per second with {Spheres} spheres (balls, knobs, rounded ends); game time ran at {Speed:F0} % of real time.",
                 fps, renderer.SphereCount, 100 * meter.GameSpeed);
+            _log.LogInformation("A frame took {Physics:F1} ms of physics ({Steps:F2} steps), {Rest:F1} ms of the rest of the world's frame, {Drawing:F1} ms drawing and {Presenting:F1} ms presenting.",
+                meter.PhysicsMilliseconds, meter.StepsPerFrame, meter.RestOfWorldMilliseconds, meter.DrawingMilliseconds, meter.PresentingMilliseconds);
+        }
         var shot = _options.ScreenshotPath is { } path ? Screenshot(renderer, path) : ExitCodes.Success;
         return played != ExitCodes.Success ? played : shot;
 
-        void DrawFrame() => renderer.Render(_world);
+        void DrawFrame()
+        {
+            var start = FrameRateMeter.Now;
+            renderer.Render(_world);
+            meter.Drawing(start);
+        }
 
         // One drawn frame: real input in (the bot's pointer presses stand in for it under --autoplay), the world's
         // frame, sound, present. False once the window is to close or the play time is over.
@@ -101,10 +104,15 @@ internal sealed class WindowLoop
             _world.Screen.Height = view.Height;
             input?.Sample(view);
 
+            var start = FrameRateMeter.Now;
             _world.RunFrame(Raylib.GetFrameTime());
+            meter.World(start);
+            start = FrameRateMeter.Now;
             audio.Update(renderer.AudioSources, pause.IsPaused);
             renderer.Present(view);
-            meter.Tick(_world.Clock.Time);
+            meter.Presenting(start);
+            meter.Tick(_world.Clock.Time, _world.Clock.FixedTime, _world.Physics.StepTime);
+            _world.Clock.MaxFixedStepsPerFrame = budget.StepsForNextFrame(_world.Clock.FixedTime, _world.Physics.StepTime, FrameRateMeter.Now);
             return true;
         }
     }

@@ -13,6 +13,9 @@ public sealed class BallDeleteZone : Component
 
     private bool _warnedAboutDispatcher;
 
+    // One request serves every ball: the handler takes the ball out of it at once and keeps nothing of it.
+    private readonly CommandDeleteBall _command = new(null!);
+
     protected override void Start() => _collider?._OnBallPassed.Add(OnBallPassed);
 
     private void OnBallPassed(Ball ball)
@@ -20,7 +23,8 @@ public sealed class BallDeleteZone : Component
         var owner = CommandHandleOwner._Singleton;
         if (owner.IsAlive())
         {
-            owner.SendCommand(new CommandDeleteBall(ball));
+            _command._Ball = ball;
+            owner.SendCommand(_command);
             return;
         }
         if (!_warnedAboutDispatcher)

@@ -1,8 +1,8 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Pinfall.Engine.Core;
 using Pinfall.Engine.Rendering;
+using Pinfall.Game.UI;
 
 namespace Pinfall.Game.Balls;
 
@@ -41,6 +41,12 @@ public sealed class CloneGate : Component
     public GateEffect? _deleteEff;
     public GateType _gateType;
 
+    // Balls cloned in passing wait here for their copies, in the order they passed, with room for a busy pour made
+    // with the gate. The lists of the gates each had passed are shared by every gate and used again from level to
+    // level, so that a pass makes no garbage (main thread only).
+    private readonly List<WaitingCopies> _waiting = new(32);
+    private static readonly Stack<List<int>> s_spareIdLists = new();
+
     /// <summary>What the gate writes into the balls it marks; warp and bounce gates draw from the same numbers.</summary>
     public int GateId => InstanceId;
 
@@ -66,32 +72,60 @@ public sealed class CloneGate : Component
         if (_isHidden) Reveal(CloneText());
         ball._PassedGateIds.Add(gateId);
         if (_PassBallMaterial is not null) ball.SetMaterial(_PassBallMaterial, certain: false);
-        StartRoutine(_Cloning(ball, multiple, CloningDelay));
+        var passedAtEntry = s_spareIdLists.Count > 0 ? s_spareIdLists.Pop() : new List<int>();
+        passedAtEntry.AddRange(ball._PassedGateIds);
+        _waiting.Add(new WaitingCopies(RentedBall.Of(ball), passedAtEntry, multiple - 1, ball._Transform.Position,
+            World.Clock.Time + CloningDelay));
+    }
+
+    // Started with a clone gate, and stopped with it (a gate switched off forgets the balls it was cloning): one
+    // routine for all the balls, so that a pass starts nothing new.
+    protected override void OnEnable()
+    {
+        if (_gateType == GateType.Clone) StartRoutine(MakeDueCopies());
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var waiting in _waiting) Recycle(waiting.PassedAtEntry);
+        _waiting.Clear();
     }
 
     /// <summary>
-    /// Makes the copies of one ball once <paramref name="delay"/> has passed, where the ball is then. Should the ball
-    /// leave play meanwhile, the copies appear where it was last; should it even come back as another ball, its new
-    /// life is not taken for the old one.
+    /// Every frame, makes the copies of each ball whose delay has passed, where the ball is now. Should the ball leave
+    /// play meanwhile, the copies appear where it was last; should it even come back as another ball, its new life is
+    /// not taken for the old one.
     /// </summary>
-    private IEnumerator _Cloning(Ball ball, int multiple, float delay)
+    private IEnumerator MakeDueCopies()
     {
-        var origin = RentedBall.Of(ball);
-        var passedAtEntry = ball._PassedGateIds.ToArray();
-        var position = ball._Transform.Position;
-        var due = World.Clock.Time + delay;
-        while (World.Clock.Time < due - 1e-6)
+        while (true)
         {
             yield return null;
-            if (origin.IsSameLife) position = ball._Transform.Position;
+            var now = World.Clock.Time;
+            for (var i = 0; i < _waiting.Count; i++)
+            {
+                var waiting = _waiting[i];
+                if (waiting.Origin.IsSameLife) waiting.Position = waiting.Origin.Ball._Transform.Position;
+                if (now < waiting.Due - 1e-6)
+                {
+                    _waiting[i] = waiting;
+                    continue;
+                }
+                _waiting.RemoveAt(i--);
+                if (ObjectPoolsInstance._Singleton?._BallObjectPool is { } pool)
+                {
+                    IReadOnlyList<int> passed = waiting.Origin.IsSameLife ? waiting.Origin.Ball._PassedGateIds : waiting.PassedAtEntry;
+                    for (var copy = 0; copy < waiting.Copies; copy++) MakeCopy(pool, waiting.Position, passed);
+                }
+                Recycle(waiting.PassedAtEntry);
+            }
         }
+    }
 
-        if (ObjectPoolsInstance._Singleton?._BallObjectPool is { } pool)
-        {
-            IReadOnlyList<int> passed = origin.IsSameLife ? ball._PassedGateIds : passedAtEntry;
-            for (var i = 0; i < multiple - 1; i++) MakeCopy(pool, position, passed);
-        }
-        yield return null;
+    private static void Recycle(List<int> passedAtEntry)
+    {
+        passedAtEntry.Clear();
+        s_spareIdLists.Push(passedAtEntry);
     }
 
     // Every copy starts exactly where the ball is, at rest: measured with 19 copies at one point, the solver
@@ -130,12 +164,15 @@ public sealed class CloneGate : Component
         SetText(text);
     }
 
-    private string CloneText() => string.Format(CultureInfo.InvariantCulture, "x{0}", _Rate);
+    private string CloneText() => CountTexts.Of("x{0}", _Rate);
 
-    private string DeleteText() => string.Format(CultureInfo.InvariantCulture, "-{0}", _Rate);
+    private string DeleteText() => CountTexts.Of("-{0}", _Rate);
 
     private void SetText(string text)
     {
         if (_RateText is not null) _RateText.Text = text;
     }
+
+    /// <summary>A ball that passed: its copies, where it was last seen, and when they are due.</summary>
+    private record struct WaitingCopies(RentedBall Origin, List<int> PassedAtEntry, int Copies, Vector3 Position, double Due);
 }

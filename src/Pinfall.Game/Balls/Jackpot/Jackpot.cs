@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Pinfall.Engine.Core;
 using Pinfall.Engine.Logging;
@@ -8,6 +7,7 @@ using Pinfall.Engine.Rendering;
 using Pinfall.Engine.Routines;
 using Pinfall.Engine.Tweening;
 using Pinfall.Game.Flow;
+using Pinfall.Game.UI;
 
 namespace Pinfall.Game.Balls;
 
@@ -74,7 +74,7 @@ public sealed class Jackpot : Component
             _feverTxt.SetActive(false);
             _feverTxt.Transform.LocalScale = Vector3.Zero;
         }
-        SetCountText(string.Format(CultureInfo.InvariantCulture, StartText, _cntInited));
+        SetCountText(CountTexts.Of(StartText, _cntInited));
     }
 
     protected override void Update()
@@ -91,7 +91,7 @@ public sealed class Jackpot : Component
         if (_Count <= 0) return;
         ObjectPoolsInstance._Singleton?._BallObjectPool.Return(ball);
         _Count--;
-        SetCountText(string.Format(CultureInfo.InvariantCulture, ProgressText, _cntInited - _Count, _cntInited));
+        SetCountText(CountTexts.Of(ProgressText, _cntInited - _Count, _cntInited));
         if (_Count > 0)
         {
             _currentScale += _scaleAdd;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Pinfall.Engine.Audio;
 using Pinfall.Engine.Core;
@@ -7,6 +6,7 @@ using Pinfall.Engine.Reactive;
 using Pinfall.Engine.Rendering;
 using Pinfall.Game.Balls;
 using Pinfall.Game.Input;
+using Pinfall.Game.UI;
 using R3;
 
 namespace Pinfall.Game.Stage;
@@ -61,7 +61,9 @@ public sealed class TessaronStagePartConnect : Component
     public void SetLimit(int limit)
     {
         _limit = limit;
-        if (_numberTxt is not null) _numberTxt.Text = Math.Max(limit, 1).ToString(CultureInfo.InvariantCulture);
+        // Room for every ball it is to count, made as the stage is set up rather than grown as they land.
+        _destroyBallList.EnsureCapacity(Math.Max(limit, 0));
+        if (_numberTxt is not null) _numberTxt.Text = CountTexts.Of("{0}", Math.Max(limit, 1));
     }
 
     protected override void Start()

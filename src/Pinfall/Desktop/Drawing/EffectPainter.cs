@@ -20,7 +20,7 @@ internal sealed class EffectPainter : IDisposable
 
     private void AddTrail(TrailRenderer trail, double now, Vector3 eye)
     {
-        if (trail.PointCount == 0 || trail.Time <= 0f) return;
+        if (trail.PointCount == 0 || trail.Time <= 0f || IsHiddenBehindItsBall(trail)) return;
         _ribbon.Clear();
         for (var i = 0; i < trail.PointCount; i++)
         {
@@ -29,6 +29,22 @@ internal sealed class EffectPainter : IDisposable
         }
         AddTrailPoint(trail, trail.Transform.Position, 0f);
         _ribbon.AppendTo(_batch, eye);
+    }
+
+    // A trail that keeps within the opaque sphere drawn on its object, less half its width, lies wholly behind that
+    // sphere: a ball at rest or creeping in a pile. Most of a settling pile's trails are, and they cost the frame.
+    private static bool IsHiddenBehindItsBall(TrailRenderer trail)
+    {
+        if (trail.GameObject.GetComponent<MeshRenderer>() is not { IsActiveAndEnabled: true, Shape: MeshShape.Sphere } sphere
+            || sphere.SharedMaterial.Color.A < 1f)
+            return false;
+        var scale = Vector3.Abs(sphere.Transform.LossyScale);
+        var reach = 0.5f * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)) - 0.5f * MathF.Max(trail.StartWidth, trail.EndWidth);
+        if (reach <= 0f) return false;
+        var centre = trail.Transform.Position;
+        for (var i = 0; i < trail.PointCount; i++)
+            if (Vector3.DistanceSquared(trail.GetPoint(i).Position, centre) > reach * reach) return false;
+        return true;
     }
 
     private void AddTrailPoint(TrailRenderer trail, Vector3 position, float age)
