@@ -14,6 +14,8 @@ public sealed class PlayerWindowTests : IDisposable
     private const int AcceptX = 270, AcceptY = 728;
     private const int SkinsButtonX = 482, SkinsButtonY = 206;
     private const int SecondSkinX = 209, SecondSkinY = 380;
+    private const int ThirdSkinX = 331, ThirdSkinY = 380;
+    private const int AdvertCloseX = 488, AdvertCloseY = 48;
     private const int ShopCloseX = 476, ShopCloseY = 179;
     private const int GearX = 52, GearY = 64;
     private const int SoundToggleX = 412, SoundToggleY = 395;
@@ -93,6 +95,30 @@ public sealed class PlayerWindowTests : IDisposable
         var (limeBefore, limeAfter) = (LimePixels(before), LimePixels(after));
         _output.WriteLine($"lime pixels: {limeBefore} before, {limeAfter} after");
         Assert.True(limeAfter > limeBefore + 400, $"{limeBefore} lime pixels before, {limeAfter} after: the balls do not wear the bought skin");
+    }
+
+    [PointerFact]
+    public void The_shops_free_offer_plays_a_rewarded_advert_and_the_skin_is_owned_and_worn_once_it_has_been_watched()
+    {
+        // No coins: the first locked skin is for sale and out of reach, the second is the advert's offer.
+        Seed(("GDPR_OK", 0));
+        using (var shop = Play("--exit-after", "60", "--setting", "adNetwork.loadLatency=0.2", "--setting", "adNetwork.rewardedCountdown=1"))
+        {
+            shop.WaitForLog("Consent was given on an earlier run");
+            shop.Click(SkinsButtonX, SkinsButtonY);
+            shop.Click(ThirdSkinX, ThirdSkinY);
+            // Watched past its countdown, then closed with its own button.
+            Thread.Sleep(2500);
+            shop.Click(AdvertCloseX, AdvertCloseY);
+            shop.Click(ShopCloseX, ShopCloseY);
+            Quit(shop);
+        }
+        using (var store = Open())
+        {
+            Assert.Equal([0, 2], store.LoadIntList("ball_unlocked", []));
+            Assert.Equal(2, store.LoadInt("ball_selected", -1));
+            Assert.Equal(1, store.LoadInt("RWD_COUNT", 0));
+        }
     }
 
     [PointerFact]
