@@ -42,8 +42,9 @@ internal sealed class ScenarioWorld : IDisposable
     public int Lost()
     {
         var lost = 0;
+        // A returned ball's body stays in the solver, parked without shapes where the ball was handed back: out of play, not lost.
         foreach (var body in World.Physics.Bodies)
-            if (body.Kind == BodyKind.Dynamic && !Scenario.Holds(body.Transform.Position)) lost++;
+            if (body.Kind == BodyKind.Dynamic && body.Shapes.Count > 0 && !Scenario.Holds(body.Transform.Position)) lost++;
         return lost;
     }
 

@@ -53,9 +53,7 @@ internal sealed class JackpotFountain : Scenario
         while (frame()) { }
     }
 
-    public override bool Holds(Vector3 position)
-        => MathF.Abs(position.X) <= Game.Autoplay.StagePlaythrough.ContainedHalfWidth
-           && position.Y >= (_stage!._Ground?.Position.Y ?? float.NegativeInfinity) - Game.Autoplay.StagePlaythrough.BelowGroundDepth;
+    public override bool Holds(Vector3 position) => !Game.Autoplay.StagePlaythrough.IsLost(_stage, position);
 
     public override string Counted => $"{_ballsAfterAMinute} balls in play after {FountainSeconds:0} s";
 }

@@ -28,7 +28,7 @@ internal sealed class ShippedStage(string stageName) : Scenario
 
     public override void Build()
     {
-        SceneParts.AddBallPool(withSpeedLimit: false);
+        SceneParts.AddBallPool(withSpeedLimit: true);
         new GameObject("ConfigInstance").AddComponent<ConfigInstance>()._ClearTimeOffset = GameScene.ClearTimeOffset;
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.FieldOfView = 48f;
@@ -45,8 +45,10 @@ internal sealed class ShippedStage(string stageName) : Scenario
     public override void Play(GameWorld world, Func<bool> frame)
     {
         StagePlaythrough.Play(world, Clock.FixedDeltaTime, _stage!, new AutoplayOptions());
-        // As the game goes on to a level: the old stage goes at the end of the frame (and hands its balls back).
+        // As the game goes on to a level: the old stage goes at the end of a frame and hands its balls back, and the
+        // next one is set up after it.
         EngineObject.Destroy(_stage!.GameObject);
+        world.RunFrame(Clock.FixedDeltaTime);
         _stage = NewStage();
         try
         {
@@ -65,9 +67,8 @@ internal sealed class ShippedStage(string stageName) : Scenario
         return stage;
     }
 
-    public override bool Holds(Vector3 position)
-        => MathF.Abs(position.X) <= StagePlaythrough.ContainedHalfWidth
-           && position.Y >= (((TessaronStage)_stage!)._Ground?.Position.Y ?? float.NegativeInfinity) - StagePlaythrough.BelowGroundDepth;
+    // As the bot counts losses: a truck that has driven off with its load has lost none of it.
+    public override bool Holds(Vector3 position) => !StagePlaythrough.IsLost((TessaronStage)_stage!, position);
 
     public override string Counted => _report is { } report ? $"{(report.Won ? "won" : "not won")} in {report.Seconds:0.0} s" : "not won in the frames";
 }

@@ -53,25 +53,25 @@ public static class StagePlaythrough
 
     private static IReadOnlyList<Ball> BallsInPlay() => ObjectPoolsInstance._Singleton?._BallObjectPool.Rentings ?? [];
 
+    private static int BallsLost(TessaronStage? stage) => BallsInPlay().Count(ball => IsLost(stage, ball.Transform.Position));
+
     /// <summary>
-    /// Balls outside the stage's walls or below its ground, unless a container carries them (a truck drives off with
-    /// its load); balls falling through a bag on their way out of play, above its delete zone, are no loss.
+    /// Whether something at <paramref name="position"/> has left the stage: outside its walls or below its ground,
+    /// unless a container carries it (a truck drives off with its load); balls falling through a bag on their way out
+    /// of play, above its delete zone, are no loss.
     /// </summary>
-    private static int BallsLost(TessaronStage? stage)
+    public static bool IsLost(TessaronStage? stage, Vector3 position)
     {
         var floor = stage?._Ground is { } ground ? ground.Position.Y - BelowGroundDepth : float.NegativeInfinity;
         var zones = new List<BallDeleteZone>();
         stage?.GameObject.GetComponentsInChildren(zones);
         foreach (var zone in zones)
             if (zone.GameObject.GetComponent<BoxCollider>() is { } box) floor = MathF.Min(floor, box.Transform.Position.Y - box.Size.Y / 2f);
+        var outside = MathF.Abs(position.X) > ContainedHalfWidth || position.Y < floor;
+        if (!outside) return false;
         var containers = new List<FillJudger>();
         stage?.GameObject.GetComponentsInChildren(containers);
-        return BallsInPlay().Count(ball =>
-        {
-            var position = ball.Transform.Position;
-            var outside = MathF.Abs(position.X) > ContainedHalfWidth || position.Y < floor;
-            return outside && !containers.Exists(container => Holds(container, position));
-        });
+        return !containers.Exists(container => Holds(container, position));
     }
 
     // Inside the container's trigger, or within a wall's thickness of it.
