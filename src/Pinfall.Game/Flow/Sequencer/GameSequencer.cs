@@ -4,6 +4,7 @@ using Pinfall.Engine.Events;
 using Pinfall.Engine.Logging;
 using Pinfall.Engine.Storage;
 using Pinfall.Game.Ads;
+using Pinfall.Game.Balls;
 using Pinfall.Game.Economy;
 using Pinfall.Game.Services;
 using Pinfall.Game.UI;
@@ -96,7 +97,15 @@ public sealed class GameSequencer : Component
     // The level after the cleared ones on the template its state calls for, or again on the one it was played on.
     private void SetUp(int index, StageBase? replay)
     {
-        if (_stageInstance.IsAlive()) Destroy(_stageInstance!.GameObject);
+        if (_stageInstance.IsAlive())
+        {
+            // The old stage leaves play and the picture at once, its balls with it: until the end of the frame, when
+            // it is gone, it would stand where the new one stands, and the new one's crates and ropes would be struck
+            // by the old one's (a rope snaps before its level begins).
+            _stageInstance!.GameObject.SetActive(false);
+            ObjectPoolsInstance._Singleton?._BallObjectPool.ReturnAll();
+            Destroy(_stageInstance.GameObject);
+        }
         _nextTapped = false;
         IsPlaying = false;
         SetWinnerCoin();
