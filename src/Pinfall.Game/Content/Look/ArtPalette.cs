@@ -68,8 +68,10 @@ public static class ArtPalette
     /// <summary>A warp's two mouths share one hot colour round a dark hole, so the pair reads as linked on any backdrop.</summary>
     public static readonly Color WarpGate = Color.FromHex("#FF4FD8");
 
-    /// <summary>A bouncer's pad and arrow: a warm amber, apart from the cool clone gates.</summary>
-    public static readonly Color BounceGate = Color.FromHex("#FFA51F");
+    /// <summary>
+    /// A bouncer's pad: aqua, so that a springboard is never taken for a pin's gold rod nor for a hidden gate's amber box.
+    /// </summary>
+    public static readonly Color BounceGate = Aqua;
 
     /// <summary>Ropes: light hemp, and what hangs on them: a wooden crate or an iron weight.</summary>
     public static readonly Color Rope = Color.FromHex("#F0D29A");
