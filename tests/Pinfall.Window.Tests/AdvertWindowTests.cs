@@ -17,14 +17,16 @@ public sealed class AdvertWindowTests : IDisposable
     {
         var shot = Path.Combine(_folder, "after-adverts.png");
         var data = Path.Combine(_folder, "data");
-        var outcome = GameProcess.Run(["--autoplay", "--levels", "4", "--exit-after", "150", "--screenshot", shot, "--data-dir", data,
+        // The first interstitial comes after level 2; the shipped levels last about twenty seconds each, so level 3
+        // ends within the interval after it and the run stops on level 4's ready screen under the banner.
+        var outcome = GameProcess.Run(["--autoplay", "--levels", "3", "--exit-after", "150", "--screenshot", shot, "--data-dir", data,
             "--setting", "adNetwork.loadLatency=0.2", "--setting", "adNetwork.interstitialCountdown=2"], timeoutSeconds: 240);
         _output.WriteLine(outcome.Output);
         _output.WriteLine(outcome.Errors);
 
         Assert.Equal(0, outcome.ExitCode);
         var lines = outcome.Output.Split('\n').Select(line => line.Trim()).Where(line => line.StartsWith("level ") || line.StartsWith("advert: ")).ToList();
-        Assert.Equal(4, lines.Count(line => line.StartsWith("level ") && line.Contains("| won |")));
+        Assert.Equal(3, lines.Count(line => line.StartsWith("level ") && line.Contains("| won |")));
         var closed = lines.Count(line => line == "advert: interstitial closed");
         Assert.InRange(closed, 1, 2);
         Assert.StartsWith("level ", lines[lines.LastIndexOf("advert: interstitial closed") + 1]);

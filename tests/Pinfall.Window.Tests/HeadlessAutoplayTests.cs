@@ -16,7 +16,7 @@ public sealed class HeadlessAutoplayTests : IDisposable
         Assert.Equal(6, levelLines.Count);
         Assert.All(levelLines, line => Assert.Contains("| won |", line));
         Assert.All(levelLines, line => Assert.EndsWith("| 0 lost", line.TrimEnd()));
-        Assert.StartsWith("level 1 | 01-first-gate | won", levelLines[0]);
+        Assert.StartsWith("level 1 | 21-one-pin | won", levelLines[0]);
         Assert.StartsWith("level 5 | 01-jackpot | won", levelLines[4]);
         var closed = outcome.Output.Split('\n').Count(line => line.Trim() == "advert: interstitial closed");
         Assert.InRange(closed, 1, 5);

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Microsoft.Extensions.Logging.Abstractions;
 using Pinfall.Desktop;
 using Pinfall.Engine.Storage;
@@ -43,6 +44,10 @@ public sealed class OneStageTests(ITestOutputHelper output) : IDisposable
         return copy;
     }
 
+    /// <summary>The stage file's text with its ball count written as <paramref name="value"/>, whatever the count was.</summary>
+    private static string WithSpawnCount(string text, string value) =>
+        Regex.Replace(text, "\"_spawnCnt\": \\d+", "\"_spawnCnt\": " + value);
+
     [Fact]
     public void The_bot_wins_the_named_stage_without_a_window_and_leaves_the_save_file_byte_for_byte()
     {
@@ -65,7 +70,7 @@ public sealed class OneStageTests(ITestOutputHelper output) : IDisposable
     {
         var content = CopyContent();
         var stage = Path.Combine(content, StageContentReader.StagesFolder, "01-first-gate.json");
-        File.WriteAllText(stage, File.ReadAllText(stage).Replace("\"_spawnCnt\": 12", "\"_spawnCnt\": -1"));
+        File.WriteAllText(stage, WithSpawnCount(File.ReadAllText(stage), "-1"));
 
         var outcome = GameProcess.Run(["--stage", stage, "--headless", "--autoplay", "--data-dir", Data]);
 
@@ -84,9 +89,9 @@ public sealed class OneStageTests(ITestOutputHelper output) : IDisposable
         game.WaitForLog("Live reload: stages/01-first-gate.json and its segments");
         var before = File.ReadAllBytes(SavePath);
 
-        File.WriteAllText(stage, text.Replace("\"_spawnCnt\": 12", "\"_spawnCnt\": 14"));
+        File.WriteAllText(stage, WithSpawnCount(text, "40"));
         game.WaitForLog("read again; the level is rebuilt.");
-        File.WriteAllText(stage, text.Replace("\"_spawnCnt\": 12", "\"_spawnCnt\": 14,,"));
+        File.WriteAllText(stage, WithSpawnCount(text, "40,,"));
         game.WaitForLog("Stage content: stages/01-first-gate.json: line 3, column ");
         File.WriteAllText(stage, text);
         var rebuilt = game.Log.Split("read again; the level is rebuilt.").Length - 1;
