@@ -23,6 +23,7 @@ public sealed class CloneGate : Component
 
     private const float CloningDelay = 0.15f;
     private const float CopyMassGrowth = 1.1f;
+    private const float MostCopyMass = 2f;
     private const string DeleteEffectState = "Show";
     private const string HiddenText = "?";
 
@@ -137,9 +138,11 @@ public sealed class CloneGate : Component
         copy.ClearTrail();
         if (copy._Rigidbody is { } body)
         {
-            // A pooled instance grows heavier with every copy it has served as; renting does not reset it.
-            var grown = body.Mass * CopyMassGrowth;
-            if (float.IsFinite(grown)) body.Mass = grown;
+            // A pooled instance grows heavier with every copy it has served as (renting does not reset it), up to
+            // twice its template's mass: without a bound the balls of a long session came to outweigh their
+            // neighbours many times over, and in the 36th level of a run the solver pushed five of them out through
+            // the walls.
+            body.Mass = MathF.Min(body.Mass * CopyMassGrowth, pool.TemplateMass * MostCopyMass);
         }
         copy._PassedGateIds.AddRange(passed);
         if (_PassBallMaterial is not null) copy.SetMaterial(_PassBallMaterial, certain: false);

@@ -20,6 +20,9 @@ public sealed class BallObjectPool : ComponentPool<Ball>
         _parent = parent;
     }
 
+    /// <summary>The mass a new ball of the current template has.</summary>
+    public float TemplateMass => _template._Rigidbody?.Mass ?? 1f;
+
     /// <summary>The balls currently out and tracked, in rent order.</summary>
     public IReadOnlyList<Ball> Rentings => _rentings;
 

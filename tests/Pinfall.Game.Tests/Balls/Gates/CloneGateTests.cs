@@ -107,12 +107,12 @@ public sealed class CloneGateTests : IDisposable
     }
 
     [Fact]
-    public void A_pooled_copy_weighs_its_template_mass_times_1_1_for_every_copy_it_has_been()
+    public void A_pooled_copy_weighs_its_template_mass_times_1_1_for_every_copy_it_has_been_up_to_twice_that_mass()
     {
         var gate = _gates.Gate(CloneGate.GateType.Clone, 2);
         var ball = _gates.Ball();
         var masses = new List<float>();
-        for (var round = 0; round < 3; round++)
+        for (var round = 0; round < 9; round++)
         {
             ball._PassedGateIds.Clear();
             GateField.Pass(gate, ball);
@@ -122,7 +122,7 @@ public sealed class CloneGateTests : IDisposable
             Field.Pool.Return(copy);
         }
 
-        Assert.Equal([1.1f, 1.21f, 1.331f], masses.Select(m => MathF.Round(m, 4)));
+        Assert.Equal([1.1f, 1.21f, 1.331f, 1.4641f, 1.6105f, 1.7716f, 1.9487f, 2f, 2f], masses.Select(m => MathF.Round(m, 4)));
     }
 
     public static TheoryData<CloneGate.GateType, int, string> HiddenGates => new()
