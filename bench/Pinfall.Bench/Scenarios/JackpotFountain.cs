@@ -53,7 +53,7 @@ internal sealed class JackpotFountain : Scenario
         while (frame()) { }
     }
 
-    public override bool Holds(Vector3 position) => !Game.Autoplay.StagePlaythrough.IsLost(_stage, position);
+    public override bool Holds(Vector3 position) => !Game.Autoplay.StagePlaythrough.LossCheck(_stage)(position);
 
     public override string Counted => $"{_ballsAfterAMinute} balls in play after {FountainSeconds:0} s";
 }

@@ -68,7 +68,7 @@ internal sealed class ShippedStage(string stageName) : Scenario
     }
 
     // As the bot counts losses: a truck that has driven off with its load has lost none of it.
-    public override bool Holds(Vector3 position) => !StagePlaythrough.IsLost((TessaronStage)_stage!, position);
+    public override bool Holds(Vector3 position) => !StagePlaythrough.LossCheck((TessaronStage)_stage!)(position);
 
     public override string Counted => _report is { } report ? $"{(report.Won ? "won" : "not won")} in {report.Seconds:0.0} s" : "not won in the frames";
 }

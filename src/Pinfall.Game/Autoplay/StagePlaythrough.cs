@@ -53,25 +53,28 @@ public static class StagePlaythrough
 
     private static IReadOnlyList<Ball> BallsInPlay() => ObjectPoolsInstance._Singleton?._BallObjectPool.Rentings ?? [];
 
-    private static int BallsLost(TessaronStage? stage) => BallsInPlay().Count(ball => IsLost(stage, ball.Transform.Position));
+    private static int BallsLost(TessaronStage? stage)
+    {
+        var isLost = LossCheck(stage);
+        return BallsInPlay().Count(ball => isLost(ball.Transform.Position));
+    }
 
     /// <summary>
-    /// Whether something at <paramref name="position"/> has left the stage: outside its walls or below its ground,
-    /// unless a container carries it (a truck drives off with its load); balls falling through a bag on their way out
-    /// of play, above its delete zone, are no loss.
+    /// Whether something at a position has left the stage: outside its walls or below its ground, unless a container
+    /// carries it (a truck drives off with its load); balls falling through a bag on their way out of play, above its
+    /// delete zone, are no loss. The stage's floor and containers are looked up once, when the check is made.
     /// </summary>
-    public static bool IsLost(TessaronStage? stage, Vector3 position)
+    public static Func<Vector3, bool> LossCheck(TessaronStage? stage)
     {
         var floor = stage?._Ground is { } ground ? ground.Position.Y - BelowGroundDepth : float.NegativeInfinity;
         var zones = new List<BallDeleteZone>();
         stage?.GameObject.GetComponentsInChildren(zones);
         foreach (var zone in zones)
             if (zone.GameObject.GetComponent<BoxCollider>() is { } box) floor = MathF.Min(floor, box.Transform.Position.Y - box.Size.Y / 2f);
-        var outside = MathF.Abs(position.X) > ContainedHalfWidth || position.Y < floor;
-        if (!outside) return false;
         var containers = new List<FillJudger>();
         stage?.GameObject.GetComponentsInChildren(containers);
-        return !containers.Exists(container => Holds(container, position));
+        return position => (MathF.Abs(position.X) > ContainedHalfWidth || position.Y < floor)
+                           && !containers.Exists(container => Holds(container, position));
     }
 
     // Inside the container's trigger, or within a wall's thickness of it.
