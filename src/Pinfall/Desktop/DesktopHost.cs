@@ -25,6 +25,12 @@ public sealed class DesktopHost
 
     public int Run()
     {
+        // Erasing the progress needs only the save file; everything else plays the content.
+        if (!_options.ResetProgress && ContentCheck.Problem() is { } missing)
+        {
+            Console.Error.WriteLine(missing);
+            return ExitCodes.NoContent;
+        }
         // Checked before anything else: without a display the native window code would crash the process.
         if (!_options.Headless && !_options.ResetProgress && !DisplayCheck.HasDisplay())
         {

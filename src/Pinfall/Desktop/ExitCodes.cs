@@ -11,4 +11,7 @@ public static class ExitCodes
     public const int NoDisplay = 3;
     public const int NoWindow = 4;
     public const int ScreenshotFailed = 5;
+
+    /// <summary>The content folder is not beside the executable.</summary>
+    public const int NoContent = 6;
 }

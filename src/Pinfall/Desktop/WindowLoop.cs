@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Pinfall.Desktop.Drawing;
+using Pinfall.Desktop.Icon;
 using Pinfall.Desktop.Sound;
 using Pinfall.Engine.Loop;
 using Pinfall.Game.Autoplay;
@@ -35,6 +36,7 @@ internal sealed class WindowLoop
             Console.Error.WriteLine("The window could not be opened (OpenGL 3.3 is needed).");
             return ExitCodes.NoWindow;
         }
+        WindowIcon.Set();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(ScreenSize.DefaultWidth / 4, ScreenSize.DefaultHeight / 4);
         WindowFitting.Place(_world.SaveStore, _log);
