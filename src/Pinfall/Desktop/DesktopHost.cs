@@ -83,6 +83,8 @@ public sealed class DesktopHost
             PinfallScenes.Register(world, services, oneStage);
             world.Scenes.LoadScene(PinfallScenes.FirstSceneName);
         }
+        // The sandbox has no level to wait for.
+        using var startup = _options.Sandbox ? null : new StartupReport(world, log, drawn: !_options.Headless);
         return _options.Headless ? new HeadlessLoop(world, _options).Run() : new WindowLoop(world, _options, log).Run();
     }
 
