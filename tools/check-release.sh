@@ -4,8 +4,9 @@
 # - the Linux archive, unpacked into a fresh folder and run with no dotnet on the PATH and no DOTNET_ROOT: --version
 #   prints the repository's version, the bot wins 3 levels headless and loses no ball, started through a link from
 #   another folder it still finds its content, and under a virtual display it plays in its window with the game's icon
-#   (_NET_WM_ICON), loads nothing from the machine's .NET and writes a screenshot that is not blank; install.sh puts
-#   a valid desktop entry and the icon into the menu's folders and uninstall.sh takes them out again;
+#   (_NET_WM_ICON), loads nothing from the machine's .NET and writes a screenshot that is not blank, and neither run
+#   logs an error; install.sh puts a valid desktop entry and the icon into the menu's folders and uninstall.sh takes
+#   them out again;
 # - the Windows and macOS archives, which cannot run here, by their layout: the executable (for Windows with the
 #   game's icon in it, for macOS an arm64 Mach-O), the runtime, the native raylib and SQLite libraries of that
 #   platform, the content and the settings file.
@@ -66,7 +67,11 @@ bare "$game" --headless --autoplay --levels 3 --data-dir "$work/data" >"$work/au
   || { cat "$work/autoplay.txt" >&2; fail "the headless autoplay run failed"; }
 won=$(grep -c '| won |.*| 0 lost$' "$work/autoplay.txt" || true)
 [ "$won" = 3 ] || { cat "$work/autoplay.txt" >&2; fail "$won of 3 levels won without a lost ball"; }
-pass "headless: 3 levels won, 0 balls lost"
+# A build that plays but has lost a piece of itself (a trimmed-away method found by name, a missing file) says so in
+# its log; the levels alone would not show it.
+no_errors() { ! grep -m3 ' ERROR ' "$1/pinfall.log" >&2 || fail "the game logged errors ($1/pinfall.log)"; }
+no_errors "$work/data"
+pass "headless: 3 levels won, 0 balls lost, no error logged"
 
 mkdir "$work/elsewhere"
 ln -s "$game" "$work/elsewhere/pinfall"
@@ -86,16 +91,19 @@ window_check() {
     sleep 0.1
   done
   [ -n "$window" ] && xprop -id "$window" _NET_WM_ICON | grep -o 'Icon ([0-9]* x [0-9]*)' | tr '\n' ' ' >"$work/icon.txt"
-  grep -F "$dotnet_home/" "/proc/$pid/maps" >"$work/from-sdk.txt" 2>/dev/null || true
+  cp "/proc/$pid/maps" "$work/maps.txt" 2>/dev/null || true
   wait "$pid"
 }
 for tool in xvfb-run xdotool xprop; do command -v "$tool" >/dev/null || fail "$tool is needed for the window check"; done
-export work game clean_path dotnet_home
+export work game clean_path
 xvfb-run -a -s "-screen 0 1280x1024x24" bash -c "$(declare -f window_check); window_check" || { cat "$work/window.txt" >&2; fail "the window run failed"; }
 [ -s "$work/icon.txt" ] || { cat "$work/window.txt" >&2; fail "the window has no _NET_WM_ICON"; }
 pass "window icon (_NET_WM_ICON): $(cat "$work/icon.txt")"
-[ -s "$work/from-sdk.txt" ] && { head -3 "$work/from-sdk.txt" >&2; fail "the game loaded files from the machine's .NET ($dotnet_home)"; }
-pass "nothing loaded from $dotnet_home while the window was up"
+no_errors "$work/data-window"
+# The runtime in the game's folder is what runs it, and nothing of the machine's own .NET is mapped.
+grep -qF "$game_folder/libcoreclr.so" "$work/maps.txt" || fail "the game's own runtime is not what runs it"
+grep -F "$dotnet_home/" "$work/maps.txt" >&2 && fail "the game loaded files from the machine's .NET ($dotnet_home)"
+pass "run by the runtime in its folder, nothing loaded from $dotnet_home"
 [ -s "$work/shot.png" ] || fail "no screenshot written"
 # A frame of one colour packs into a few KiB; the game's first screens take tens.
 shot_size=$(($(stat -c %s "$work/shot.png") / 1024))

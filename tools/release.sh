@@ -31,8 +31,9 @@ done
 case "$form" in
   plain) form_properties=() ;;
   readytorun) form_properties=(-p:PublishReadyToRun=true) ;;
-  # Trim warnings are reported, not fatal, so that the trimmed form can be built and tested at all.
-  trimmed) form_properties=(-p:PublishTrimmed=true -p:ILLinkTreatWarningsAsErrors=false) ;;
+  # The engine finds components' hooks and copies their fields by reflection, which the trimmer warns of: here the
+  # warnings are counted, not fatal, so that the trimmed form can be built and tested at all.
+  trimmed) form_properties=(-p:PublishTrimmed=true -p:TreatWarningsAsErrors=false) ;;
   *) echo "release.sh: --form is plain, readytorun or trimmed, not '$form'" >&2; exit 2 ;;
 esac
 for rid in "${rids[@]}"; do
@@ -57,7 +58,8 @@ for rid in "${rids[@]}"; do
   dotnet publish src/Pinfall/Pinfall.csproj -c Release -r "$rid" --self-contained -o "$folder" -nologo -v quiet \
     -p:PinfallIconFolder="$work/icons" "${form_properties[@]}" >"$work/$rid.log" 2>&1 \
     || { cat "$work/$rid.log" >&2; echo "release.sh: publishing $rid failed" >&2; exit 1; }
-  grep -o 'warning IL[0-9]*' "$work/$rid.log" | sort | uniq -c | sed "s/^/  $rid trim warnings: /" || true
+  trim_warnings=$(grep 'warning IL[0-9]' "$work/$rid.log" | sort -u | wc -l || true)
+  [ "$trim_warnings" = 0 ] || echo "  $rid: $trim_warnings trim warnings (kinds: $(grep -o 'warning IL[0-9]*' "$work/$rid.log" | sort -u | cut -d' ' -f2 | tr '\n' ' '))"
 
   if [ "$rid" = linux-x64 ]; then
     cp tools/linux/pinfall.desktop "$work/icons/pinfall.png" "$folder/"
