@@ -36,9 +36,11 @@ for archive in "$linux" "$windows" "$mac"; do [ -s "$archive" ] || fail "no arch
 pass "three archives: $(cd "$work/archives" && ls | tr '\n' ' ')"
 
 # --- Linux: run where no .NET is to be found -------------------------------------------------------------------
-mkdir "$work/fresh"
-tar -C "$work/fresh" -xzf "$linux"
-game_folder=$work/fresh/pinfall-$version-linux-x64
+# A folder name with a space in it, as players' folders often have.
+fresh="$work/fresh folder"
+mkdir "$fresh"
+tar -C "$fresh" -xzf "$linux"
+game_folder=$fresh/pinfall-$version-linux-x64
 game=$game_folder/Pinfall
 [ -x "$game" ] || fail "the Linux archive has no executable pinfall-$version-linux-x64/Pinfall"
 
@@ -119,9 +121,15 @@ entry=$menu/applications/pinfall.desktop
 grep -qx "Exec=\"$game\"" "$entry" || fail "the installed entry does not start $game: $(grep ^Exec "$entry")"
 if command -v desktop-file-validate >/dev/null; then desktop-file-validate "$entry" || fail "the desktop entry does not validate"; fi
 [ "$(file -b "$menu/icons/hicolor/256x256/apps/pinfall.png" | cut -d, -f2 | xargs)" = "256 x 256" ] || fail "the installed icon is not 256 x 256"
+# Started as the menu starts it (from the home folder, by the entry's command; headless here), the game keeps its
+# data in the usual data folder.
+eval "set -- $(sed -n 's/^Exec=//p' "$entry")"
+(cd "$work/home" && env -i HOME="$work/home" PATH="$clean_path" XDG_DATA_HOME="$menu" "$@" --headless --autoplay --levels 1 >"$work/menu.txt" 2>&1) \
+  || { cat "$work/menu.txt" >&2; fail "the game did not start by the entry's command"; }
+[ -f "$menu/pinfall/save.db" ] && [ -f "$menu/pinfall/pinfall.log" ] || fail "started from the menu, the game kept no data in $menu/pinfall"
 XDG_DATA_HOME=$menu "$game_folder/uninstall.sh" >/dev/null
 [ ! -e "$entry" ] && [ ! -e "$menu/icons/hicolor/256x256/apps/pinfall.png" ] || fail "uninstall.sh left the entry or the icon"
-pass "install.sh and uninstall.sh: entry and 256 x 256 icon in and out of $menu"
+pass "install.sh and uninstall.sh: entry and 256 x 256 icon in and out of $menu; started by the entry, the data went to $menu/pinfall"
 
 # --- Windows and macOS: the layout ------------------------------------------------------------------------------
 has_layout() { # LISTING PLATFORM FILE...

@@ -9,8 +9,9 @@
 #   tools/release.sh [--out FOLDER] [--form plain|readytorun|trimmed] [RID...]
 #
 # VERSION is the <Version> of Directory.Build.props, the one --version prints. RIDs default to all three above.
-# --form picks how the game's code is compiled (the default is the one the closing measurements chose, see the
-# README); every archive holds one top folder, pinfall-VERSION-RID, with the executable in it.
+# --form picks how the game's code is compiled: ahead of time (readytorun, the default: it starts fastest), just in
+# time only (plain), or trimmed (smallest, but it cuts away code the engine finds by reflection: not for players).
+# Every archive holds one top folder, pinfall-VERSION-RID, with the executable in it.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -21,7 +22,7 @@ while [ $# -gt 0 ]; do
   case "$1" in
     --out) out=$2; shift 2 ;;
     --form) form=$2; shift 2 ;;
-    -h|--help) sed -n '2,13p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    -h|--help) sed -n '2,14p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
     -*) echo "release.sh: unknown option $1" >&2; exit 2 ;;
     *) rids+=("$1"); shift ;;
   esac

@@ -10,7 +10,7 @@
 set -euo pipefail
 
 runs=5
-[ "${1:-}" != -- ] && { runs=$1; shift; }
+[ $# -gt 0 ] && [ "$1" != -- ] && { runs=$1; shift; }
 [ "${1:-}" = -- ] || { sed -n '2,9p' "$0" | sed 's/^# \{0,1\}//' >&2; exit 2; }
 shift
 [ $# -gt 0 ] || { echo "startup-times.sh: no command to measure" >&2; exit 2; }
