@@ -93,6 +93,7 @@ window_check() {
     sleep 0.1
   done
   [ -n "$window" ] && xprop -id "$window" _NET_WM_ICON | grep -o 'Icon ([0-9]* x [0-9]*)' | tr '\n' ' ' >"$work/icon.txt"
+  [ -n "$window" ] && xprop -id "$window" WM_CLASS >"$work/class.txt"
   cp "/proc/$pid/maps" "$work/maps.txt" 2>/dev/null || true
   wait "$pid"
 }
@@ -101,6 +102,10 @@ export work game clean_path
 xvfb-run -a -s "-screen 0 1280x1024x24" bash -c "$(declare -f window_check); window_check" || { cat "$work/window.txt" >&2; fail "the window run failed"; }
 [ -s "$work/icon.txt" ] || { cat "$work/window.txt" >&2; fail "the window has no _NET_WM_ICON"; }
 pass "window icon (_NET_WM_ICON): $(cat "$work/icon.txt")"
+# The desktop shell ties the window to its menu entry by this class.
+wm_class=$(sed -n 's/^StartupWMClass=//p' "$game_folder/pinfall.desktop")
+grep -qF "\"$wm_class\"" "$work/class.txt" || fail "the window's class ($(cat "$work/class.txt")) is not the entry's StartupWMClass $wm_class"
+pass "window class matches the desktop entry: $(cat "$work/class.txt")"
 no_errors "$work/data-window"
 # The runtime in the game's folder is what runs it, and nothing of the machine's own .NET is mapped.
 grep -qF "$game_folder/libcoreclr.so" "$work/maps.txt" || fail "the game's own runtime is not what runs it"
