@@ -31,7 +31,7 @@ public sealed class DesktopHost
             Console.Error.WriteLine(missing);
             return ExitCodes.NoContent;
         }
-        // Checked before anything else: without a display the native window code would crash the process.
+        // Checked before any native code runs: without a display the window library would crash the process.
         if (!_options.Headless && !_options.ResetProgress && !DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);

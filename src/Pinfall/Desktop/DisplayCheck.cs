@@ -8,7 +8,7 @@ public static class DisplayCheck
 {
     public const string NoDisplayMessage =
         "No display found (DISPLAY and WAYLAND_DISPLAY are not set), so no window can be opened. " +
-        "Run the game under a virtual display with 'xvfb-run -a dotnet Pinfall.dll ...', or without a window with --headless.";
+        "Run the game under a virtual display ('xvfb-run -a' before the command that starts it), or without a window with --headless.";
 
     public static bool HasDisplay() => HasDisplay(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD());
 
