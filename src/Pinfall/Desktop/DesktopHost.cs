@@ -77,7 +77,10 @@ public sealed class DesktopHost
             PinfallScenes.Register(world, services, oneStage);
             world.Scenes.LoadScene(PinfallScenes.FirstSceneName);
         }
-        return _options.Headless ? new HeadlessLoop(world, _options).Run() : new WindowLoop(world, _options, log).Run();
+        var played = _options.Headless ? new HeadlessLoop(world, _options).Run() : new WindowLoop(world, _options, log).Run();
+        // Closing the game is the player leaving it: what they have won is kept before the scene goes.
+        world.ReportApplicationQuit();
+        return played;
     }
 
     private GameServices Services(string folder, ILoggerFactory loggers, GameWorld world, SqliteSaveStore saveStore, bool oneStage)
