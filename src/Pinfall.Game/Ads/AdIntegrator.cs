@@ -39,18 +39,19 @@ public sealed class AdIntegrator : SingletonComponent<AdIntegrator>
         var manager = AdManager;
         if (manager is not null)
         {
+            // The flow goes on first and is reported after: whatever befalls the report, the game is not left waiting.
             manager.AddOnRewardedAdReceivedRewardEventListener((_, _) =>
             {
-                EventSender.Singleton?.PostRewardAdShown();
                 _receivedRWD = true;
                 HideMask();
+                EventSender.Singleton?.PostRewardAdShown();
             }, RewardedIndex);
             manager.AddOnInterstitialDismissedEventListener((_, _) =>
             {
-                EventSender.Singleton?.PostInterstitialAdShown();
                 InterstitialTimer._Singleton?.StartTimer();
                 _receivedINT = true;
                 EndAdvert();
+                EventSender.Singleton?.PostInterstitialAdShown();
             });
             // The mask makes way for the advert once it is up; the advert is on screen until it is closed.
             manager.AddOnRewardedAdDisplayedEventListener((_, _) => HideMask(), RewardedIndex);
