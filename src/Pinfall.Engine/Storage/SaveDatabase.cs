@@ -125,18 +125,22 @@ internal static class SaveDatabase
 
     /// <summary>
     /// An in-memory copy of the save file at <paramref name="path"/>, opened read-only so that nothing of it changes;
-    /// an empty one (with the save layout) when there is no file or it cannot be used as it is.
+    /// an empty one (with the save layout) when there is no file or it cannot be used as it is. With
+    /// <paramref name="ignoreJournal"/> (or when something other than a journal stands at the journal's path) the
+    /// file is read as it stands, without a look at its journal.
     /// </summary>
-    public static SqliteConnection CopyOf(string path, ILogger log)
+    public static SqliteConnection CopyOf(string path, ILogger log, bool ignoreJournal = false)
     {
         if (!File.Exists(path)) return InMemory();
+        ignoreJournal |= IO.OrdinaryFile.NotOrdinary(StrayJournal.PathOf(path)) is not null;
         var memory = new SqliteConnection("Data Source=:memory:");
         memory.Open();
         try
         {
             using (var file = new SqliteConnection(new SqliteConnectionStringBuilder
                    {
-                       DataSource = path,
+                       // An immutable file is read with no locks and no journal: nothing of it, or beside it, is touched.
+                       DataSource = ignoreJournal ? new Uri(path).AbsoluteUri + "?immutable=1" : path,
                        Mode = SqliteOpenMode.ReadOnly,
                        Pooling = false,
                        DefaultTimeout = BusyTimeoutSeconds,

@@ -30,6 +30,11 @@ public sealed partial class SqliteSaveStore : ISaveStore
     {
         _log = log;
         DatabasePath = Path.GetFullPath(databasePath);
+        if (!StrayJournal.Clear(DatabasePath, log, clock))
+        {
+            _connection = SaveDatabase.CopyOf(DatabasePath, log, ignoreJournal: true);
+            return;
+        }
         SqliteConnection? file = SaveDatabase.Open(DatabasePath, log, clock, mode);
         if (file is null)
         {

@@ -222,6 +222,43 @@ public sealed class SqliteSaveStoreTests : IDisposable
         Assert.Single(_log.Lines, line => line.Level == LogLevel.Error && line.Message.Contains("cannot be written"));
     }
 
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("folder")]
+    [InlineData("zeros")]
+    public void Something_other_than_a_journal_at_the_journal_path_is_moved_aside_and_the_progress_loads(string standIn)
+    {
+        using (SqliteSaveStore first = Open())
+            first.SaveInt("level", 20);
+        IO.StandIns.Put(standIn, SavePath + "-journal");
+
+        IO.StandIns.Promptly(() =>
+        {
+            using SqliteSaveStore store = Open();
+            Assert.Equal(20, store.LoadInt("level", 0));
+            store.SaveInt("level", 21);
+            Assert.True(store.IsPersistent);
+        });
+
+        Assert.Equal(21L, FileValue("level"));
+        Assert.Single(Directory.GetFileSystemEntries(_folder.Path, "save.db-journal.stray-*"));
+        Assert.Single(_log.Lines, line => line.Level == LogLevel.Warning && line.Message.Contains("not a journal"));
+    }
+
+    [Fact]
+    public void A_copy_of_the_save_file_reads_past_a_pipe_at_its_journal_path()
+    {
+        using (SqliteSaveStore first = Open())
+            first.SaveInt("level", 20);
+        IO.StandIns.Put("fifo", SavePath + "-journal");
+
+        IO.StandIns.Promptly(() =>
+        {
+            using SqliteSaveStore copy = SqliteSaveStore.CopyOf(SavePath, _log.CreateLogger("save"));
+            Assert.Equal(20, copy.LoadInt("level", 0));
+        });
+    }
+
     [Fact]
     public void A_save_file_that_cannot_be_opened_at_all_is_not_persistent()
     {
