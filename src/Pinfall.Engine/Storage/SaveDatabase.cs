@@ -102,25 +102,24 @@ internal static class SaveDatabase
     }
 
     /// <summary>
-    /// An in-memory copy of <paramref name="file"/>, which is closed; an empty one when the file cannot even be
-    /// read any more.
+    /// An in-memory copy of <paramref name="file"/>, which stays open; null when the file cannot even be read any
+    /// more.
     /// </summary>
-    public static SqliteConnection CopyToMemory(SqliteConnection file, ILogger log)
+    public static SqliteConnection? CopyToMemory(SqliteConnection file, ILogger log)
     {
         var memory = new SqliteConnection("Data Source=:memory:");
         memory.Open();
         try
         {
             file.BackupDatabase(memory);
+            return memory;
         }
         catch (SqliteException e)
         {
             log.LogError(e, "The saved progress could not be read back either; this session starts from nothing.");
             memory.Dispose();
-            memory = InMemory();
+            return null;
         }
-        file.Dispose();
-        return memory;
     }
 
     /// <summary>
