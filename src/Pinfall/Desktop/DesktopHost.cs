@@ -44,6 +44,21 @@ public sealed class DesktopHost
             return ExitCodes.Failed;
         }
 
+        // Taken before the log is opened: a second copy leaves the first one's files alone altogether.
+        DataFolderLock? folderLock;
+        try
+        {
+            folderLock = DataFolderLock.TryTake(folder);
+            if (folderLock is null) return AlreadyRunning.Report(folder, windowless: _options.Headless || _options.ResetProgress);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A lock file that cannot be made must not keep the player out of the game: it plays on unguarded.
+            Console.Error.WriteLine($"The data folder {folder} could not be locked for this game ({e.Message}); playing on without the lock.");
+            folderLock = null;
+        }
+        using var heldLock = folderLock;
+
         var logPath = Path.Combine(folder, DataFolder.LogFileName);
         using var loggerFactory = GameLog.CreateFactory(logPath, LogLevel.Information, toConsole: true);
         var log = loggerFactory.CreateLogger("Pinfall.Desktop");

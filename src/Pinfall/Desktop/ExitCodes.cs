@@ -11,4 +11,7 @@ public static class ExitCodes
     public const int NoDisplay = 3;
     public const int NoWindow = 4;
     public const int ScreenshotFailed = 5;
+
+    /// <summary>Another copy of the game runs with the same data folder.</summary>
+    public const int AlreadyRunning = 6;
 }
