@@ -166,6 +166,8 @@ public sealed partial class SqliteSaveStore : ISaveStore
     public void Dispose()
     {
         _batch = null;
+        // The last chance for a session in memory: the file may take it now.
+        TryFileAgain();
         _connection.Dispose();
         _refusingFile?.Dispose();
     }

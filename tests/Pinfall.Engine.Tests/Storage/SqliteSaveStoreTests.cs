@@ -318,6 +318,19 @@ public sealed class SqliteSaveStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_session_still_in_memory_when_the_game_closes_is_written_if_the_file_takes_it_then()
+    {
+        var store = Open();
+        var journal = BlockJournal();
+        store.SaveInt("level", 21);
+        File.Delete(journal);
+
+        store.Dispose();
+
+        Assert.Equal(21L, FileValue("level"));
+    }
+
+    [Fact]
     public void A_save_file_that_cannot_be_opened_at_all_is_not_persistent()
     {
         Directory.CreateDirectory(SavePath);
