@@ -44,18 +44,21 @@ public sealed class DesktopHost
             return ExitCodes.Failed;
         }
 
-        // Taken before the log is opened: a second copy leaves the first one's files alone altogether.
-        DataFolderLock? folderLock;
-        try
+        // Taken before the log is opened: a second copy leaves the first one's files alone altogether. One stage
+        // played on its own never writes the save, so it may run beside the game (a level maker's trial of a stage).
+        DataFolderLock? folderLock = null;
+        if (_options.Stage is null)
         {
-            folderLock = DataFolderLock.TryTake(folder);
-            if (folderLock is null) return AlreadyRunning.Report(folder, windowless: _options.Headless || _options.ResetProgress);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A lock file that cannot be made must not keep the player out of the game: it plays on unguarded.
-            Console.Error.WriteLine($"The data folder {folder} could not be locked for this game ({e.Message}); playing on without the lock.");
-            folderLock = null;
+            try
+            {
+                folderLock = DataFolderLock.TryTake(folder);
+                if (folderLock is null) return AlreadyRunning.Report(folder, windowless: _options.Headless || _options.ResetProgress);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A lock file that cannot be made must not keep the player out of the game: it plays on unguarded.
+                Console.Error.WriteLine($"The data folder {folder} could not be locked for this game ({e.Message}); playing on without the lock.");
+            }
         }
         using var heldLock = folderLock;
 
