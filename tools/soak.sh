@@ -1,10 +1,14 @@
 #!/usr/bin/env bash
 # Crash soak: plays the game headless by the bot and kills it (SIGKILL) at a random moment, round after round, on
-# one save file. After every kill it checks what the next run would find: the save opens and passes SQLite's
-# integrity check, nothing was moved aside as damaged, neither the cleared levels nor the coins went backwards, and
-# the coins are exactly 50 for each cleared level (a credit paid twice, or lost, breaks that).
+# one save file. One round in four is killed within its first LONGEST_RUN_SECONDS (opening the save file, the
+# loading scene, the first level); the others first let the bot win one to three more levels, then kill it at a
+# random moment of the next LONGEST_RUN_SECONDS, so that the rounds walk deep into the level list (a default run
+# passes level 100) and the kills land in every kind of level. After every kill it checks what the next run would
+# find: the save opens and passes SQLite's integrity check, nothing was moved aside as damaged, neither the cleared
+# levels nor the coins went backwards, and the coins are exactly 50 for each cleared level (a credit paid twice, or
+# lost, breaks that).
 #
-#   tools/soak.sh [ROUNDS] [LONGEST_RUN_SECONDS]     (defaults: 100 rounds, runs of up to 3 s)
+#   tools/soak.sh [ROUNDS] [LONGEST_RUN_SECONDS]     (defaults: 100 rounds, kills up to 3 s into a run or a level)
 #
 # Needs the sqlite3 command. Prints one line per round and a summary; exits non-zero at the first broken check.
 set -euo pipefail
@@ -23,10 +27,14 @@ stored() { sqlite3 "$data/save.db" "SELECT coalesce((SELECT int_value FROM save_
 
 level=0 coins=0 started=$(date +%s.%N)
 for round in $(seq 1 "$rounds"); do
-  "$game" --headless --autoplay --data-dir "$data" >/dev/null 2>&1 &
+  "$game" --headless --autoplay --data-dir "$data" >"$data/bot.out" 2>/dev/null &
   pid=$!
-  # A random moment from 0.2 s to the longest run: from the opening of the save file to deep into the level loop.
-  sleep "$(awk -v seed="$RANDOM" -v longest="$longest" 'BEGIN { srand(seed); printf "%.3f", 0.2 + rand() * (longest - 0.2) }')"
+  # The bot writes a line for each level it has won and left by "next": wait for as many as this round lets it win.
+  wins=$(( RANDOM % 4 ))
+  while [ "$wins" -gt 0 ] && kill -0 "$pid" 2>/dev/null && [ "$(wc -l <"$data/bot.out")" -lt "$wins" ]; do sleep 0.1; done
+  # Then a random moment: from 0.2 s after the start to the longest run, or within the longest run after the wins.
+  sleep "$(awk -v seed="$RANDOM" -v longest="$longest" -v wins="$wins" \
+    'BEGIN { srand(seed); low = wins ? 0 : 0.2; printf "%.3f", low + rand() * (longest - low) }')"
   kill -9 "$pid" 2>/dev/null || true
   wait "$pid" 2>/dev/null || true
 

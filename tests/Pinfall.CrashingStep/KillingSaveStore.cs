@@ -13,6 +13,8 @@ internal sealed class KillingSaveStore(ISaveStore inner, int killAtWrite, Func<b
 
     public bool IsPersistent => inner.IsPersistent;
 
+    public void RetryFileWhenDue() => inner.RetryFileWhenDue();
+
     public int LoadInt(string key, int defaultValue) => inner.LoadInt(key, defaultValue);
 
     public void SaveInt(string key, int value)

@@ -36,6 +36,15 @@ public sealed partial class GameObject
         for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.SendApplicationPause(paused);
     }
 
+    /// <summary>Tells every running component of the tree that the application is about to close.</summary>
+    internal void SendApplicationQuit()
+    {
+        if (!IsLive) return;
+        for (var i = 0; i < _components.Count; i++)
+            if (_components[i] is { IsActiveAndEnabled: true } component) component.OnApplicationQuit();
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.SendApplicationQuit();
+    }
+
     private void SendContact<T>(Action<Component, T> deliver, T argument)
     {
         if (!IsLive) return;

@@ -139,6 +139,16 @@ public sealed partial class GameWorld : IDisposable
             for (var i = 0; i < scene.Roots.Count; i++) scene.Roots[i].SendApplicationPause(paused);
     }
 
+    /// <summary>
+    /// Tells every running component that the application is closing, while every scene object is still alive:
+    /// the last moment to keep what the player has done.
+    /// </summary>
+    public void ReportApplicationQuit()
+    {
+        foreach (var scene in new[] { Scenes.ActiveScene, Scenes.KeptScene })
+            for (var i = 0; i < scene.Roots.Count; i++) scene.Roots[i].SendApplicationQuit();
+    }
+
     partial void StepPhysics();
 
     partial void RoutePointer();

@@ -34,7 +34,13 @@ public interface ISaveStore : IDisposable
 
     /// <summary>
     /// Whether saves reach the save file. False when the file could not be opened or written: the session then
-    /// plays on in memory (progress advances, and is lost when the game closes).
+    /// plays on in memory (progress advances, and is lost when the game closes unless the file takes writes again).
     /// </summary>
     bool IsPersistent { get; }
+
+    /// <summary>
+    /// While saves do not reach the file, tries it again once a short while has passed since the last try, writing
+    /// the whole session to it when it takes writes; does nothing otherwise. Cheap enough to call every frame.
+    /// </summary>
+    void RetryFileWhenDue();
 }

@@ -102,41 +102,44 @@ internal static class SaveDatabase
     }
 
     /// <summary>
-    /// An in-memory copy of <paramref name="file"/>, which is closed; an empty one when the file cannot even be
-    /// read any more.
+    /// An in-memory copy of <paramref name="file"/>, which stays open; null when the file cannot even be read any
+    /// more.
     /// </summary>
-    public static SqliteConnection CopyToMemory(SqliteConnection file, ILogger log)
+    public static SqliteConnection? CopyToMemory(SqliteConnection file, ILogger log)
     {
         var memory = new SqliteConnection("Data Source=:memory:");
         memory.Open();
         try
         {
             file.BackupDatabase(memory);
+            return memory;
         }
         catch (SqliteException e)
         {
             log.LogError(e, "The saved progress could not be read back either; this session starts from nothing.");
             memory.Dispose();
-            memory = InMemory();
+            return null;
         }
-        file.Dispose();
-        return memory;
     }
 
     /// <summary>
     /// An in-memory copy of the save file at <paramref name="path"/>, opened read-only so that nothing of it changes;
-    /// an empty one (with the save layout) when there is no file or it cannot be used as it is.
+    /// an empty one (with the save layout) when there is no file or it cannot be used as it is. With
+    /// <paramref name="ignoreJournal"/> (or when something other than a journal stands at the journal's path) the
+    /// file is read as it stands, without a look at its journal.
     /// </summary>
-    public static SqliteConnection CopyOf(string path, ILogger log)
+    public static SqliteConnection CopyOf(string path, ILogger log, bool ignoreJournal = false)
     {
         if (!File.Exists(path)) return InMemory();
+        ignoreJournal |= IO.OrdinaryFile.NotOrdinary(StrayJournal.PathOf(path)) is not null;
         var memory = new SqliteConnection("Data Source=:memory:");
         memory.Open();
         try
         {
             using (var file = new SqliteConnection(new SqliteConnectionStringBuilder
                    {
-                       DataSource = path,
+                       // An immutable file is read with no locks and no journal: nothing of it, or beside it, is touched.
+                       DataSource = ignoreJournal ? new Uri(path).AbsoluteUri + "?immutable=1" : path,
                        Mode = SqliteOpenMode.ReadOnly,
                        Pooling = false,
                        DefaultTimeout = BusyTimeoutSeconds,

@@ -5,9 +5,15 @@ namespace Pinfall.Engine.Storage;
 
 public sealed partial class SqliteSaveStore : IReminderStore
 {
+    /// <remarks>
+    /// A row no reminder can be made of (a fire time past the calendar's end, a number beyond an integer, text where
+    /// a number belongs: a hand-edited file) is dropped from the file with a warning. It is one reminder: the rest of
+    /// the save is sound, and moving the whole file aside for it would cost the player their progress.
+    /// </remarks>
     public IReadOnlyList<StoredReminder> LoadReminders()
     {
         var reminders = new List<StoredReminder>();
+        var unreadable = new List<long>();
         try
         {
             using SqliteCommand command = _connection.CreateCommand();
@@ -18,16 +24,40 @@ public sealed partial class SqliteSaveStore : IReminderStore
             using SqliteDataReader reader = command.ExecuteReader();
             while (reader.Read())
             {
-                reminders.Add(new StoredReminder(
-                    reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetString(3), reader.GetString(4),
-                    reader.GetString(5), DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(6)), reader.GetInt32(7)));
+                if (ReadReminder(reader) is { } reminder)
+                {
+                    reminders.Add(reminder);
+                    continue;
+                }
+                unreadable.Add(reader.GetInt64(0));
             }
         }
         catch (SqliteException e)
         {
             _log.LogError(e, "Could not read the reminders from the save file {SavePath}; none are kept.", DatabasePath);
         }
+        foreach (long id in unreadable)
+            DeleteReminder(id);
         return reminders;
+    }
+
+    private StoredReminder? ReadReminder(SqliteDataReader reader)
+    {
+        try
+        {
+            // The column types are only affinities: GetInt64 would read text as 0, a reminder due in 1970.
+            if (reader.GetValue(6) is not long fireTime || reader.GetValue(7) is not long number)
+                throw new InvalidCastException("not an integer");
+            return new StoredReminder(
+                reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetString(3), reader.GetString(4),
+                reader.GetString(5), DateTimeOffset.FromUnixTimeMilliseconds(fireTime), checked((int)number));
+        }
+        catch (Exception e) when (e is ArgumentOutOfRangeException or OverflowException or InvalidCastException or FormatException)
+        {
+            _log.LogWarning("Reminder {Id} in the save file {SavePath} cannot be read (fire time {FireTime}, number {Number}: {Reason}); it is dropped.",
+                reader.GetValue(0), DatabasePath, reader.GetValue(6), reader.GetValue(7), e.Message);
+            return null;
+        }
     }
 
     public StoredReminder AddReminder(StoredReminder reminder)

@@ -9,14 +9,24 @@ namespace Pinfall.Engine.Storage;
 /// one kind under a key replaces whatever the key held before. Reading a key as the other kind, or a stored value
 /// that is out of range or unreadable, gives the caller's default and logs a warning (once per key). Every save is
 /// its own transaction and is on disk when the call returns; the saves of a batch share one. A file that cannot be
-/// written — found when it is opened or at a failed save — leaves the session on an in-memory copy, logged once,
-/// so progress still advances until the game closes: a failing disk never stops the game.
+/// written — found when it is opened or at a failed save — moves the session to an in-memory copy, logged once, so
+/// progress still advances: a failing disk never stops the game. The file is tried again at every later save and,
+/// when asked (<see cref="RetryFileWhenDue"/>), every <see cref="RetryInterval"/>; once a write goes through, the
+/// whole session is written to it and the store is back on the file.
 /// </summary>
 public sealed partial class SqliteSaveStore : ISaveStore
 {
+    /// <summary>How long after a failed try the file is tried again when <see cref="RetryFileWhenDue"/> is called.</summary>
+    public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(2);
+
     private readonly ILogger _log;
+    private readonly TimeProvider _clock;
     private readonly HashSet<string> _reportedKeys = new(StringComparer.Ordinal);
+    // Where the session's values are: the file, or while it refuses writes, the in-memory copy.
     private SqliteConnection _connection;
+    // The save file while the session is in memory and may go back to it; none when there is no file to go back to.
+    private SqliteConnection? _refusingFile;
+    private DateTimeOffset _nextRetry;
     private Batch? _batch;
 
     /// <summary>Opens <paramref name="databasePath"/>, creating it when missing and replacing it when damaged.</summary>
@@ -29,7 +39,13 @@ public sealed partial class SqliteSaveStore : ISaveStore
     internal SqliteSaveStore(string databasePath, ILogger log, TimeProvider clock, SqliteOpenMode mode = SqliteOpenMode.ReadWriteCreate)
     {
         _log = log;
+        _clock = clock;
         DatabasePath = Path.GetFullPath(databasePath);
+        if (!StrayJournal.Clear(DatabasePath, log, clock))
+        {
+            _connection = SaveDatabase.CopyOf(DatabasePath, log, ignoreJournal: true);
+            return;
+        }
         SqliteConnection? file = SaveDatabase.Open(DatabasePath, log, clock, mode);
         if (file is null)
         {
@@ -46,6 +62,7 @@ public sealed partial class SqliteSaveStore : ISaveStore
     private SqliteSaveStore(string databasePath, ILogger log, SqliteConnection session)
     {
         _log = log;
+        _clock = TimeProvider.System;
         DatabasePath = databasePath;
         _connection = session;
     }
@@ -117,6 +134,7 @@ public sealed partial class SqliteSaveStore : ISaveStore
         try
         {
             Execute(_connection, $"DELETE FROM {SaveSchema.Table}");
+            if (!IsPersistent) TryFileAgain();
             return;
         }
         catch (SqliteException e) when (IsPersistent)
@@ -128,8 +146,14 @@ public sealed partial class SqliteSaveStore : ISaveStore
             _log.LogError(e, "Could not clear the saved values in memory.");
             return;
         }
-        // The session forgets its values as asked; the file keeps them, and IsPersistent tells the caller so.
+        // The session forgets its values as asked; the file keeps them until it takes writes again, and
+        // IsPersistent tells the caller so.
         Execute(_connection, $"DELETE FROM {SaveSchema.Table}");
+    }
+
+    public void RetryFileWhenDue()
+    {
+        if (_refusingFile is not null && _batch is null && _clock.GetUtcNow() >= _nextRetry) TryFileAgain();
     }
 
     public ISaveBatch BeginBatch()
@@ -142,7 +166,10 @@ public sealed partial class SqliteSaveStore : ISaveStore
     public void Dispose()
     {
         _batch = null;
+        // The last chance for a session in memory: the file may take it now.
+        TryFileAgain();
         _connection.Dispose();
+        _refusingFile?.Dispose();
     }
 
     private StoredValue? Find(string key) =>
@@ -161,19 +188,17 @@ public sealed partial class SqliteSaveStore : ISaveStore
     /// <summary>Writes <paramref name="values"/> in one transaction; on a file that refuses them, to the in-memory copy.</summary>
     private void Write(IReadOnlyCollection<KeyValuePair<string, StoredValue>> values)
     {
-        try
+        if (IsPersistent)
         {
-            Upsert(values);
-            return;
-        }
-        catch (SqliteException e) when (IsPersistent)
-        {
-            KeepInMemory(e.Message);
-        }
-        catch (SqliteException e)
-        {
-            _log.LogError(e, "Could not save {Keys}; the values are lost.", string.Join(", ", values.Select(pair => pair.Key)));
-            return;
+            try
+            {
+                Upsert(values);
+                return;
+            }
+            catch (SqliteException e)
+            {
+                KeepInMemory(e.Message);
+            }
         }
 
         try
@@ -183,15 +208,49 @@ public sealed partial class SqliteSaveStore : ISaveStore
         catch (SqliteException e)
         {
             _log.LogError(e, "Could not save {Keys} in memory either; the values are lost.", string.Join(", ", values.Select(pair => pair.Key)));
+            return;
         }
+        // One refused write must not end saving for the run: every later save tries the file again.
+        TryFileAgain();
     }
 
     private void KeepInMemory(string reason)
     {
-        _log.LogError("The save file {SavePath} cannot be written ({Reason}); this session plays on in memory: progress advances but is lost when the game closes.",
+        _log.LogError("The save file {SavePath} cannot be written ({Reason}); this session plays on in memory and tries the file again at every save and every few seconds: until one goes through, progress is lost when the game closes.",
             DatabasePath, reason);
-        _connection = SaveDatabase.CopyToMemory(_connection, _log);
+        if (SaveDatabase.CopyToMemory(_connection, _log) is { } copy)
+        {
+            _refusingFile = _connection;
+            _connection = copy;
+        }
+        else
+        {
+            // A session that could not read its progress back must never write its empty copy over the file.
+            _connection.Dispose();
+            _connection = SaveDatabase.InMemory();
+        }
         IsPersistent = false;
+        _nextRetry = _clock.GetUtcNow() + RetryInterval;
+    }
+
+    // The whole session, values and reminders, goes to the file in one transaction, or nothing of it does.
+    private void TryFileAgain()
+    {
+        if (_refusingFile is null) return;
+        try
+        {
+            _connection.BackupDatabase(_refusingFile);
+        }
+        catch (SqliteException)
+        {
+            _nextRetry = _clock.GetUtcNow() + RetryInterval;
+            return;
+        }
+        _connection.Dispose();
+        _connection = _refusingFile;
+        _refusingFile = null;
+        IsPersistent = true;
+        _log.LogInformation("The save file {SavePath} takes writes again; everything this session saved is in it.", DatabasePath);
     }
 
     private void ReportOnce(string key, string message)

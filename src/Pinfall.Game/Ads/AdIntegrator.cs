@@ -11,7 +11,8 @@ namespace Pinfall.Game.Ads;
 /// no rewarded advert is ready, so the reward is never withheld for want of an advert); an interstitial request runs
 /// its callback when the advert is closed, or at once when the pacing refuses it or none is ready. The mask
 /// <see cref="_AdMask"/> covers the screen while a flow is pending. Shown adverts are reported to analytics, the
-/// banner is started, and the notification manager is told that an advert flow is under way.
+/// banner is started, and the notification manager is told while an advert is on screen: from the request that
+/// shows it until it closes or fails to show, so that only the pauses an advert itself causes are skipped.
 /// </summary>
 /// <remarks>
 /// An interstitial that fails to display ends its flow as a closed one does, except that nothing is reported and
@@ -38,25 +39,28 @@ public sealed class AdIntegrator : SingletonComponent<AdIntegrator>
         var manager = AdManager;
         if (manager is not null)
         {
+            // The flow goes on first and is reported after: whatever befalls the report, the game is not left waiting.
             manager.AddOnRewardedAdReceivedRewardEventListener((_, _) =>
             {
-                EventSender.Singleton?.PostRewardAdShown();
                 _receivedRWD = true;
                 HideMask();
+                EventSender.Singleton?.PostRewardAdShown();
             }, RewardedIndex);
             manager.AddOnInterstitialDismissedEventListener((_, _) =>
             {
-                EventSender.Singleton?.PostInterstitialAdShown();
                 InterstitialTimer._Singleton?.StartTimer();
                 _receivedINT = true;
-                HideMask();
+                EndAdvert();
+                EventSender.Singleton?.PostInterstitialAdShown();
             });
-            manager.AddOnRewardedAdDisplayedEventListener((_, _) => OnRewardedShownOrFailed(), RewardedIndex);
-            manager.AddOnRewardedAdFailedToDisplayEventListener((_, _) => OnRewardedShownOrFailed(), RewardedIndex);
+            // The mask makes way for the advert once it is up; the advert is on screen until it is closed.
+            manager.AddOnRewardedAdDisplayedEventListener((_, _) => HideMask(), RewardedIndex);
+            manager.AddOnRewardedAdDismissedEventListener((_, _) => EndAdvert(), RewardedIndex);
+            manager.AddOnRewardedAdFailedToDisplayEventListener((_, _) => EndAdvert(), RewardedIndex);
             manager.AddOnInterstitialFailedToDisplayEventListener((_, _) =>
             {
                 _failedINT = true;
-                HideMask();
+                EndAdvert();
             });
         }
         InterstitialTimer._Singleton?.StartTimer();
@@ -92,8 +96,7 @@ public sealed class AdIntegrator : SingletonComponent<AdIntegrator>
         Action fallback = () =>
         {
             onReceivedReward();
-            HideMask();
-            SetIsAd(true);
+            EndAdvert();
         };
         if (AdManager is { } manager) manager.ShowReward(fallback, fallback, RewardedIndex);
         else fallback();
@@ -109,8 +112,7 @@ public sealed class AdIntegrator : SingletonComponent<AdIntegrator>
         Action fallback = () =>
         {
             onReceived();
-            HideMask();
-            SetIsAd(true);
+            EndAdvert();
         };
         if (AdManager is { } manager) manager.ShowInterstitial(fallback, fallback);
         else fallback();
@@ -119,7 +121,8 @@ public sealed class AdIntegrator : SingletonComponent<AdIntegrator>
         onReceived();
     }
 
-    private void OnRewardedShownOrFailed()
+    // No advert is on screen any more (closed, or none could be shown): the game's own pauses count again.
+    private void EndAdvert()
     {
         SetIsAd(false);
         HideMask();

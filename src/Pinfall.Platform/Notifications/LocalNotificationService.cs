@@ -4,11 +4,10 @@ using Pinfall.Engine.Storage;
 namespace Pinfall.Platform.Notifications;
 
 /// <summary>
-/// The desktop's local notification service. Scheduled notifications are kept in the save database, so they
-/// outlast a restart; once a second the service looks for those that are due and hands them to the desktop
-/// notifier (the desktop's notification service, or the log). The look runs on the main thread; the desktop is
-/// spoken to off it, so the game never waits for it. Reminders that fell due while the game was closed are dropped
-/// at start: the player is back already. Call from the main thread.
+/// The desktop's local notification service. Scheduled notifications are kept in the save database; once a second
+/// the service looks for those that are due and hands them to the desktop notifier (the desktop's notification
+/// service, or the log). The look runs on the main thread; the desktop is spoken to off it, so the game never waits
+/// for it. Reminders kept from the last run are withdrawn at start: the player is back. Call from the main thread.
 /// </summary>
 public sealed class LocalNotificationService : IDisposable
 {
@@ -20,7 +19,7 @@ public sealed class LocalNotificationService : IDisposable
     private readonly SynchronizationContext _mainThread;
     private readonly ILogger _log;
     private readonly Dictionary<string, NotificationChannel> _channels = [];
-    private readonly List<StoredReminder> _scheduled;
+    private readonly List<StoredReminder> _scheduled = [];
     private readonly List<uint> _displayed = [];
     private readonly ITimer _check;
     private int _checkPosted;
@@ -39,16 +38,14 @@ public sealed class LocalNotificationService : IDisposable
         _mainThread = mainThread;
         _log = logger;
 
-        var now = clock.GetUtcNow();
-        _scheduled = [.. store.LoadReminders()];
-        var missed = _scheduled.Where(reminder => reminder.FireTime <= now).ToList();
-        foreach (var reminder in missed)
+        // The game delivers its reminders only while it runs, so those kept from the last run could only come up
+        // while the player plays again: a launch is the player's return, and withdraws them as a resume does.
+        var kept = store.LoadReminders().Count;
+        if (kept > 0)
         {
-            store.DeleteReminder(reminder.Id);
-            _scheduled.Remove(reminder);
+            store.DeleteAllReminders();
+            _log.LogInformation("{Count} reminders kept from the last run are withdrawn: the player is back", kept);
         }
-        if (missed.Count > 0) _log.LogInformation("{Count} reminders fell due while the game was closed; they are dropped", missed.Count);
-        if (_scheduled.Count > 0) _log.LogInformation("{Count} reminders kept from the last run are scheduled", _scheduled.Count);
 
         _check = clock.CreateTimer(_ => PostCheck(), null, CheckInterval, CheckInterval);
     }

@@ -50,6 +50,24 @@ public sealed class DesktopHost
             return ExitCodes.Failed;
         }
 
+        // Taken before the log is opened: a second copy leaves the first one's files alone altogether. One stage
+        // played on its own never writes the save, so it may run beside the game (a level maker's trial of a stage).
+        DataFolderLock? folderLock = null;
+        if (_options.Stage is null)
+        {
+            try
+            {
+                folderLock = DataFolderLock.TryTake(folder);
+                if (folderLock is null) return AlreadyRunning.Report(folder, windowless: _options.Headless || _options.ResetProgress);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A lock file that cannot be made must not keep the player out of the game: it plays on unguarded.
+                Console.Error.WriteLine($"The data folder {folder} could not be locked for this game ({e.Message}); playing on without the lock.");
+            }
+        }
+        using var heldLock = folderLock;
+
         var logPath = Path.Combine(folder, DataFolder.LogFileName);
         using var loggerFactory = GameLog.CreateFactory(logPath, LogLevel.Information, toConsole: true);
         var log = loggerFactory.CreateLogger("Pinfall.Desktop");
@@ -85,7 +103,10 @@ public sealed class DesktopHost
         }
         // The sandbox has no level to wait for.
         using var startup = _options.Sandbox ? null : new StartupReport(world, log, drawn: !_options.Headless);
-        return _options.Headless ? new HeadlessLoop(world, _options).Run() : new WindowLoop(world, _options, log).Run();
+        var played = _options.Headless ? new HeadlessLoop(world, _options).Run() : new WindowLoop(world, _options, log).Run();
+        // Closing the game is the player leaving it: what they have won is kept before the scene goes.
+        world.ReportApplicationQuit();
+        return played;
     }
 
     private GameServices Services(string folder, ILoggerFactory loggers, GameWorld world, SqliteSaveStore saveStore, bool oneStage)

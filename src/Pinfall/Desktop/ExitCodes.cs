@@ -14,4 +14,7 @@ public static class ExitCodes
 
     /// <summary>The content folder is not beside the executable.</summary>
     public const int NoContent = 6;
+
+    /// <summary>Another copy of the game runs with the same data folder.</summary>
+    public const int AlreadyRunning = 7;
 }

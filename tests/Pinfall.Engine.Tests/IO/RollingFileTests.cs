@@ -38,4 +38,27 @@ public sealed class RollingFileTests : IDisposable
         Assert.Equal("second line\n", File.ReadAllText(path));
         Assert.Equal("first line\n", File.ReadAllText(RollingFile.OlderFile(path, 1)));
     }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("folder")]
+    public void Something_other_than_a_file_in_its_place_is_refused_at_once(string standIn)
+    {
+        var path = _folder.File("game.log");
+        StandIns.Put(standIn, path);
+
+        StandIns.Promptly(() => Assert.Throws<IOException>(() => new RollingFile(path, maxBytes: 1000, keep: 1)));
+    }
+
+    [Fact]
+    public void On_a_full_disk_every_append_fails_alike_and_closing_the_file_does_not()
+    {
+        var path = _folder.File("game.log");
+        StandIns.Put("full disk", path);
+        var file = new RollingFile(path, maxBytes: 1000, keep: 1);
+
+        for (var i = 0; i < 3; i++) Assert.Throws<IOException>(() => file.Append("a line\n"u8));
+
+        file.Dispose();
+    }
 }

@@ -1,3 +1,4 @@
+using Pinfall.Engine.Tests.IO;
 using Microsoft.Extensions.Logging;
 using Pinfall.Engine.Logging;
 using Pinfall.Engine.Storage;
@@ -107,5 +108,22 @@ public sealed class FileLoggerProviderTests : IDisposable
         factory.CreateLogger("Pinfall.Game").LogInformation("still logging");
 
         Assert.True(capture.Contains(LogLevel.Information, "still logging"));
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("full disk")]
+    public void A_log_file_a_pipe_or_a_full_disk_stands_in_for_neither_blocks_nor_breaks_the_log(string standIn)
+    {
+        StandIns.Put(standIn, LogPath);
+
+        StandIns.Promptly(() =>
+        {
+            using ILoggerFactory factory = GameLog.CreateFactory(LogPath, LogLevel.Information, toConsole: false);
+            var capture = new LogCapture();
+            factory.AddProvider(capture);
+            for (var i = 0; i < 3; i++) factory.CreateLogger("Pinfall.Game").LogInformation("still logging");
+            Assert.Equal(3, capture.Lines.Count(line => line.Message == "still logging"));
+        });
     }
 }

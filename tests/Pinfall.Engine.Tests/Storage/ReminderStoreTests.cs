@@ -77,4 +77,33 @@ public sealed class ReminderStoreTests : IDisposable
         Assert.Single(Directory.GetFiles(_folder.Path));
         Assert.DoesNotContain(_log.Lines, line => line.Level >= LogLevel.Warning);
     }
+
+    [Theory]
+    [InlineData("9223372036854775807", "1")]
+    [InlineData("-9223372036854775808", "1")]
+    [InlineData("1777636800000", "1099511627776")]
+    [InlineData("'soon'", "1")]
+    public void A_reminder_row_out_of_range_is_dropped_with_a_warning_and_the_rest_of_the_save_is_kept(string fireTime, string number)
+    {
+        using (var store = Open())
+        {
+            store.SaveInt("ClearedLevel", 12);
+            store.AddReminder(Reminder("sound", TimeSpan.FromHours(12)));
+        }
+        SaveFileSql.Run(SavePath, $"""
+            INSERT INTO reminders (channel_id, title, body, small_icon, large_icon, fire_time_ms, number)
+            VALUES ('regularly', 'bad', 'body', 'icon_s', 'icon_l', {fireTime}, {number})
+            """);
+
+        using (var reopened = Open())
+        {
+            Assert.Equal(["sound"], reopened.LoadReminders().Select(reminder => reminder.Title));
+            Assert.Equal(12, reopened.LoadInt("ClearedLevel", 0));
+        }
+        using var third = Open();
+
+        Assert.Single(third.LoadReminders());
+        Assert.Single(_log.Lines, line => line.Level == LogLevel.Warning && line.Message.Contains("cannot be read", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(_folder.Path));
+    }
 }

@@ -222,6 +222,114 @@ public sealed class SqliteSaveStoreTests : IDisposable
         Assert.Single(_log.Lines, line => line.Level == LogLevel.Error && line.Message.Contains("cannot be written"));
     }
 
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("folder")]
+    [InlineData("zeros")]
+    public void Something_other_than_a_journal_at_the_journal_path_is_moved_aside_and_the_progress_loads(string standIn)
+    {
+        using (SqliteSaveStore first = Open())
+            first.SaveInt("level", 20);
+        IO.StandIns.Put(standIn, SavePath + "-journal");
+
+        IO.StandIns.Promptly(() =>
+        {
+            using SqliteSaveStore store = Open();
+            Assert.Equal(20, store.LoadInt("level", 0));
+            store.SaveInt("level", 21);
+            Assert.True(store.IsPersistent);
+        });
+
+        Assert.Equal(21L, FileValue("level"));
+        Assert.Single(Directory.GetFileSystemEntries(_folder.Path, "save.db-journal.stray-*"));
+        Assert.Single(_log.Lines, line => line.Level == LogLevel.Warning && line.Message.Contains("not a journal"));
+    }
+
+    [Fact]
+    public void A_copy_of_the_save_file_reads_past_a_pipe_at_its_journal_path()
+    {
+        using (SqliteSaveStore first = Open())
+            first.SaveInt("level", 20);
+        IO.StandIns.Put("fifo", SavePath + "-journal");
+
+        IO.StandIns.Promptly(() =>
+        {
+            using SqliteSaveStore copy = SqliteSaveStore.CopyOf(SavePath, _log.CreateLogger("save"));
+            Assert.Equal(20, copy.LoadInt("level", 0));
+        });
+    }
+
+    // A journal that leads nowhere makes every commit fail, as a full disk does, while the file reads as before.
+    private string BlockJournal()
+    {
+        var journal = SavePath + "-journal";
+        File.CreateSymbolicLink(journal, _folder.File("no-such-folder/journal"));
+        return journal;
+    }
+
+    [Fact]
+    public void After_a_refused_write_the_next_save_goes_back_to_the_file_with_every_value_of_the_session()
+    {
+        using SqliteSaveStore store = Open();
+        store.SaveInt("level", 20);
+        store.AddReminder(new StoredReminder(0, "regularly", "kept", "body", "icon_s", "icon_l", DateTimeOffset.UnixEpoch.AddYears(60), 1));
+
+        var journal = BlockJournal();
+        store.SaveInt("level", 21);
+        using (ISaveBatch batch = store.BeginBatch())
+        {
+            store.SaveInt("coins", 50);
+            store.SaveIntList("skins", [0, 4]);
+            batch.Commit();
+        }
+        Assert.False(store.IsPersistent);
+        Assert.Equal((21, 50), (store.LoadInt("level", 0), store.LoadInt("coins", 0)));
+
+        File.Delete(journal);
+        store.SaveInt("level", 22);
+
+        Assert.True(store.IsPersistent);
+        Assert.Equal((22L, 50L), (FileValue("level"), FileValue("coins")));
+        store.Dispose();
+        using SqliteSaveStore reopened = Open();
+        Assert.Equal([0, 4], reopened.LoadIntList("skins", []));
+        Assert.Equal(["kept"], reopened.LoadReminders().Select(reminder => reminder.Title));
+        Assert.Single(_log.Lines, line => line.Level == LogLevel.Error && line.Message.Contains("cannot be written"));
+        Assert.Single(_log.Lines, line => line.Level == LogLevel.Information && line.Message.Contains("takes writes again"));
+    }
+
+    [Fact]
+    public void Without_a_save_to_make_the_file_is_tried_again_after_a_short_while()
+    {
+        var clock = new FixedClock(DateTimeOffset.UnixEpoch);
+        using var store = new SqliteSaveStore(SavePath, _log.CreateLogger("save"), clock);
+        var journal = BlockJournal();
+        store.SaveInt("level", 21);
+        File.Delete(journal);
+
+        clock.Now += SqliteSaveStore.RetryInterval / 2;
+        store.RetryFileWhenDue();
+        Assert.False(store.IsPersistent);
+        clock.Now += SqliteSaveStore.RetryInterval;
+        store.RetryFileWhenDue();
+
+        Assert.True(store.IsPersistent);
+        Assert.Equal(21L, FileValue("level"));
+    }
+
+    [Fact]
+    public void A_session_still_in_memory_when_the_game_closes_is_written_if_the_file_takes_it_then()
+    {
+        var store = Open();
+        var journal = BlockJournal();
+        store.SaveInt("level", 21);
+        File.Delete(journal);
+
+        store.Dispose();
+
+        Assert.Equal(21L, FileValue("level"));
+    }
+
     [Fact]
     public void A_save_file_that_cannot_be_opened_at_all_is_not_persistent()
     {

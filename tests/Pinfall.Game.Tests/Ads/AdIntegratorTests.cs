@@ -55,7 +55,7 @@ public sealed class AdIntegratorTests : IDisposable
 
         Assert.Equal(1, _callbacks);
         Assert.False(MaskShown);
-        Assert.True(_scene.Notifications._IsAd);
+        Assert.False(_scene.Notifications._IsAd);
         Assert.True(_scene.Timer.CanShow);
         _scene.Host.Step(10);
         Assert.Equal(1, _callbacks);
@@ -79,7 +79,7 @@ public sealed class AdIntegratorTests : IDisposable
         Assert.Equal(1, _callbacks);
         Assert.Equal(1, SaveStore.LoadInt(EventSender.INST_COUNT, 0));
         Assert.Equal((float)_scene.Time - 10 * AdScene.FrameTime, _scene.Timer.startedTime);
-        Assert.True(_scene.Notifications._IsAd);
+        Assert.False(_scene.Notifications._IsAd);
         _scene.Integrator.ShowInterstitial(Callback);
         Assert.Equal(2, _callbacks);
         Assert.Equal(1, ShowCalls("interstitial"));
@@ -127,7 +127,7 @@ public sealed class AdIntegratorTests : IDisposable
 
         _sdk.RewardedShown("reward0");
         Assert.False(MaskShown);
-        Assert.False(_scene.Notifications._IsAd);
+        Assert.True(_scene.Notifications._IsAd);
         _scene.Host.Step(20);
         Assert.Equal(0, _callbacks);
 
@@ -139,6 +139,7 @@ public sealed class AdIntegratorTests : IDisposable
         _scene.Host.Step(10);
 
         Assert.Equal(1, _callbacks);
+        Assert.False(_scene.Notifications._IsAd);
         Assert.Equal(1, SaveStore.LoadInt(EventSender.RWD_COUNT, 0));
         Assert.Equal(0, SaveStore.LoadInt(EventSender.INST_COUNT, 0));
     }
@@ -174,5 +175,40 @@ public sealed class AdIntegratorTests : IDisposable
         Assert.False(MaskShown);
         Assert.False(_scene.Notifications._IsAd);
         Assert.False(_scene.Manager.IsShowingVideoAd);
+    }
+
+    // The flag stands for an advert on screen: set while one is up, clear once it is closed or could not be shown,
+    // so the game's own trips to the background schedule reminders again.
+    [Theory]
+    [InlineData("interstitial closed")]
+    [InlineData("interstitial fails to display")]
+    [InlineData("interstitial not loaded")]
+    [InlineData("rewarded closed")]
+    [InlineData("rewarded fails to display")]
+    [InlineData("rewarded not loaded")]
+    public void An_advert_counts_as_under_way_only_until_it_closes_or_fails_to_show(string ending)
+    {
+        var interstitial = ending.StartsWith("interstitial", StringComparison.Ordinal);
+        var loaded = !ending.EndsWith("not loaded", StringComparison.Ordinal);
+        if (loaded) _sdk.Ready.Add(interstitial ? "inter" : "reward0");
+        if (loaded && !interstitial) _sdk.RewardedLoads("reward0");
+        RunTo(30);
+
+        if (interstitial) _scene.Integrator.ShowInterstitial(Callback);
+        else _scene.Integrator.ShowReward(Callback);
+        if (loaded && !interstitial) _sdk.RewardedShown("reward0");
+        Assert.Equal(loaded, _scene.Notifications._IsAd);
+
+        switch (ending)
+        {
+            case "interstitial closed": _sdk.InterstitialDismissed("inter"); break;
+            case "interstitial fails to display": _sdk.InterstitialFailsToDisplay("inter"); break;
+            case "rewarded closed": _sdk.RewardedDismissed("reward0"); break;
+            case "rewarded fails to display": _sdk.RewardedFailsToDisplay("reward0"); break;
+        }
+        _scene.Host.Step(3);
+
+        Assert.False(_scene.Notifications._IsAd);
+        Assert.False(MaskShown);
     }
 }

@@ -11,6 +11,7 @@ using Pinfall.Game.Tests.Flow.StoredValues;
 using Pinfall.Game.Tests.Scenes;
 using Pinfall.Platform.Analytics;
 using Pinfall.Platform.Ads;
+using Pinfall.Platform.Notifications;
 using Pinfall.Platform.Settings;
 
 namespace Pinfall.Game.Tests.Ads;
@@ -22,15 +23,19 @@ public sealed class HouseAdvertPlayTests : IDisposable
 
     private readonly PlayedGame _game;
     private readonly DesktopAdNetwork _network;
+    private readonly LocalNotificationService _reminders;
 
     public HouseAdvertPlayTests()
     {
         var host = new Engine.Hosting.GameHost(frameTime: 0.02f);
         _network = new DesktopAdNetwork(AdNetworkSettings.Default with { LoadLatencySeconds = 0.2, InterstitialCountdownSeconds = 1, RewardedCountdownSeconds = 2 },
             host.World.Dispatcher, host.World.TimeProvider, host.World.LoggerFactory.CreateLogger("AdNetwork"));
+        _reminders = new LocalNotificationService((IReminderStore)host.World.SaveStore!, new LoggedNotifier(host.World.LoggerFactory.CreateLogger("Notices")),
+            TimeProvider.System, host.World.Dispatcher, host.World.LoggerFactory.CreateLogger("Notifications"));
         _game = new PlayedGame(host, new GameServices
         {
             AdNetwork = _network,
+            Notifications = _reminders,
             AdMediationSdkKey = new SecretText(SdkKey),
             AndroidAdUnits = new AdUnitIds("inter", ["reward0"], "banner"),
         });
@@ -40,6 +45,7 @@ public sealed class HouseAdvertPlayTests : IDisposable
 
     public void Dispose()
     {
+        _reminders.Dispose();
         _network.Dispose();
         _game.Dispose();
     }
@@ -61,6 +67,22 @@ public sealed class HouseAdvertPlayTests : IDisposable
         Assert.Equal(3, ClearedLevel.Value);
         Assert.NotNull(_network.Showing);
         Assert.DoesNotContain(_game.Host.Log.Lines, line => line.Message.EndsWith("is nothing", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Once_an_interstitial_is_closed_going_to_the_background_schedules_the_reminders_again()
+    {
+        RemoteConfigDataStore._Singleton!.InterstitialInterval.Value = 0;
+        Assert.Equal(0, new AutoplayBot(_game.Host.World, _game.Host.FrameTime, new AutoplayOptions()).Run(3, new StringWriter()));
+        var screen = EngineObject.FindFirstObjectByType<HouseAdScreen>()!;
+        Assert.True(_game.Host.RunUntil(() => screen._closeButton.GameObject.ActiveInHierarchy, maxSeconds: 3));
+        _game.Tap(screen._closeButton);
+        _game.Host.RunSeconds(1);
+        Assert.Equal(2, SaveStore.LoadInt(EventSender.INST_COUNT, 0));
+
+        _game.Host.World.ReportApplicationPause(true);
+
+        Assert.Equal(8, _reminders.Scheduled.Count);
     }
 
     [Fact]

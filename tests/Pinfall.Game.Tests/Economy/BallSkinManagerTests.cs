@@ -207,6 +207,8 @@ public sealed class BallSkinManagerTests : IDisposable
 
         public bool IsPersistent => inner.IsPersistent;
 
+        public void RetryFileWhenDue() => inner.RetryFileWhenDue();
+
         public ISaveBatch BeginBatch() => inner.BeginBatch();
 
         public void DeleteAll()

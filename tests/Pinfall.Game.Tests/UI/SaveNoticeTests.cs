@@ -49,4 +49,27 @@ public sealed class SaveNoticeTests
         Assert.Equal(1, ClearedLevel.Value);
         Assert.Equal("level 2", game.Sequencer._inGameScreen._LevelTxt.Value);
     }
+
+    [Fact]
+    public void The_notice_goes_away_once_saving_works_again_and_the_file_then_holds_the_whole_run()
+    {
+        using var game = new PlayedGame().Start();
+        // A journal that leads nowhere refuses every save, as a full disk does, until it is taken away.
+        var journal = Path.Combine(game.Host.DataFolder, DataFolder.SaveFileName + "-journal");
+        File.CreateSymbolicLink(journal, Path.Combine(game.Host.DataFolder, "no-such-folder", "journal"));
+        game.PlayToWin();
+        game.Tap(game.Sequencer._winScreen._nextBtn);
+        game.Host.Step();
+        Assert.True(NoticeShown());
+
+        File.Delete(journal);
+        game.PlayToWin();
+        game.Tap(game.Sequencer._winScreen._nextBtn);
+        game.Host.Step();
+
+        Assert.False(NoticeShown());
+        Assert.True(game.Host.World.SaveStore!.IsPersistent);
+        using var reread = new SqliteSaveStore(Path.Combine(game.Host.DataFolder, DataFolder.SaveFileName), Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
+        Assert.Equal((2, 100), (reread.LoadInt(ClearedLevel.KEY, 0), reread.LoadInt(TotalCoin.KEY, 0)));
+    }
 }

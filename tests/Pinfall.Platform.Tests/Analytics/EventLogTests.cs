@@ -74,6 +74,38 @@ public sealed class EventLogTests : IDisposable
         Assert.Equal("connect", JsonDocument.Parse(Assert.Single(ReadLines(events.FilePath))).RootElement.GetProperty("operation").GetString());
     }
 
+    [Theory]
+    [InlineData("full disk")]
+    [InlineData("fifo")]
+    [InlineData("folder")]
+    public async Task An_event_log_that_cannot_be_written_neither_throws_nor_waits(string standIn)
+    {
+        var path = Path.Combine(_folder.Path, EventLog.FileName);
+        switch (standIn)
+        {
+            case "full disk": File.CreateSymbolicLink(path, "/dev/full"); break;
+            case "folder": Directory.CreateDirectory(path); break;
+            default: MakeFifo(path); break;
+        }
+        using var events = new EventLog(_folder.Path, _log);
+
+        var writes = Task.Factory.StartNew(() =>
+        {
+            for (var i = 0; i < 20; i++) events.Write("eventAnalytics", "logEvent", ("name", "level_end"));
+        }, TaskCreationOptions.LongRunning);
+
+        // A blocked write times out here; a throwing one rethrows.
+        await writes.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Single(_log.At(LogLevel.Warning), line => line.Contains(events.FilePath, StringComparison.Ordinal));
+    }
+
+    private static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+
     [Fact]
     public void Writes_after_disposal_are_not_kept_and_do_not_throw()
     {

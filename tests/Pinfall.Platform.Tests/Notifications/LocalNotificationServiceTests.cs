@@ -65,20 +65,22 @@ public sealed class LocalNotificationServiceTests : IDisposable
     }
 
     [Fact]
-    public void Scheduled_notifications_outlast_a_restart_and_those_missed_while_closed_are_dropped()
+    public void A_start_withdraws_every_reminder_kept_from_the_last_run()
     {
         var service = Service(Store());
-        service.SendNotification(In(TimeSpan.FromHours(1), "missed"), Channel.Id);
-        service.SendNotification(In(TimeSpan.FromHours(24), "kept"), Channel.Id);
+        service.SendNotification(In(TimeSpan.FromSeconds(2), "soon"), Channel.Id);
+        service.SendNotification(In(TimeSpan.FromHours(24), "later"), Channel.Id);
         foreach (var item in Enumerable.Reverse(_open)) item.Dispose();
         _open.Clear();
-        _clock.Advance(TimeSpan.FromHours(3));
 
-        var restarted = Service(Store());
+        var store = Store();
+        var restarted = Service(store);
+        Pass(TimeSpan.FromDays(2));
 
-        Assert.Equal(["kept"], restarted.Scheduled.Select(reminder => reminder.Title));
-        Pass(TimeSpan.FromHours(21));
-        Assert.Equal(["kept"], _desktop.Shown.Select(notice => notice.Summary));
+        Assert.Empty(restarted.Scheduled);
+        Assert.Empty(store.LoadReminders());
+        Assert.Empty(_desktop.Shown);
+        Assert.Contains("2 reminders kept from the last run are withdrawn", _log.AllText, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -17,8 +17,9 @@ namespace Pinfall.Game.Flow;
 /// the win screen; "next" credits the coins, lets the ad integrator show an interstitial, counts the level as
 /// cleared, reports it and builds the next level. The credit and the cleared count of one "next" are saved in one
 /// batch, committed once both are made: a crash in between, interstitial included, pays nothing and keeps the level,
-/// so it is won and paid again, once. A level being played can also be set up again from its start
-/// (<see cref="RetryLevel"/>).
+/// so it is won and paid again, once. Leaving the game on the win screen (closing it, or sending it to the
+/// background) keeps the win: it is paid, counted and reported there and then, without an advert, and "next" on a
+/// return only moves on. A level being played can also be set up again from its start (<see cref="RetryLevel"/>).
 /// </summary>
 public sealed class GameSequencer : Component
 {
@@ -42,6 +43,9 @@ public sealed class GameSequencer : Component
     private StageBase? _stageInstance;
     private StageBase? _levelTemplate;
     private bool _nextTapped;
+    private int _wonLevel;
+    private bool _winCoinCredited;
+    private bool _winCounted;
     private bool _anyLevelStarted;
     private RemoteConfigDataStore? _tuning;
     private ISaveBatch? _nextSaves;
@@ -107,6 +111,9 @@ public sealed class GameSequencer : Component
             Destroy(_stageInstance.GameObject);
         }
         _nextTapped = false;
+        _wonLevel = 0;
+        _winCoinCredited = false;
+        _winCounted = false;
         IsPlaying = false;
         SetWinnerCoin();
 
@@ -179,6 +186,7 @@ public sealed class GameSequencer : Component
     private void OnWin()
     {
         IsPlaying = false;
+        _wonLevel = StoredCount.Add(ClearedLevel.Value, 1);
         _winScreen.GameObject.SetActive(true);
         if (StoredCount.Add(ClearedLevel.Value, 1) >= ReviewFromLevel) StoreReviewManager._Singleton!.Show();
     }
@@ -194,10 +202,8 @@ public sealed class GameSequencer : Component
         // While an interstitial is up the win screen stays behind it; a second tap must not pay twice.
         if (_nextTapped) return;
         _nextTapped = true;
-        _nextSaves = SaveStore.BeginBatch();
 
-        var cleared = ClearedLevel.Value;
-        if (StoredCount.Add(cleared, 1) > RemoteConfigDataStore._Singleton!.InterstitialFirstShow.Value)
+        if (_wonLevel > RemoteConfigDataStore._Singleton!.InterstitialFirstShow.Value)
         {
             var integrator = AdIntegrator._Singleton;
             var noIntegrator = !integrator.IsAlive();
@@ -216,17 +222,45 @@ public sealed class GameSequencer : Component
 
     private void CreditWinCoin()
     {
+        if (_winCoinCredited) return;
+        _winCoinCredited = true;
+        _nextSaves ??= SaveStore.BeginBatch();
         var coin = TotalCoinObserver.Singleton!.Coin;
         coin.Value = StoredCount.Add(coin.Value, _winScreen._Coin);
     }
 
     private void NextStage()
     {
+        CountWin();
+        Init();
+    }
+
+    // The won level counts as cleared, is saved with its credit and reported: once per win, whichever comes first of
+    // "next" and leaving the game.
+    private void CountWin()
+    {
+        if (_winCounted) return;
+        _winCounted = true;
         if (!_isDebug) ClearedLevel.Value = StoredCount.Add(ClearedLevel.Value, 1);
         CommitNextSaves();
         EventSender.Singleton!.PostLevelUp(ClearedLevel.Value);
-        Init();
     }
+
+    // A player who wins and leaves has won: the win is kept as "next" would keep it, but no advert is asked for.
+    private void KeepWin(string leaving)
+    {
+        if (_wonLevel == 0 || _winCounted) return;
+        Log.Info("Level " + _wonLevel + " is won and kept as the game " + leaving + ".");
+        CreditWinCoin();
+        CountWin();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) KeepWin("goes to the background");
+    }
+
+    protected override void OnApplicationQuit() => KeepWin("closes");
 
     private void CommitNextSaves()
     {

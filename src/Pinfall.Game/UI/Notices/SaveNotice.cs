@@ -3,8 +3,9 @@ using Pinfall.Engine.Core;
 namespace Pinfall.Game.UI;
 
 /// <summary>
-/// Shows <see cref="_notice"/> once the save store keeps the session in memory only (its file could not be opened or
-/// written), so the player knows this session's progress will not be there next time. Once shown it stays.
+/// Shows <see cref="_notice"/> while the save store keeps the session in memory only (its file could not be opened
+/// or written), so the player knows this session's progress would not be there next time; meanwhile it has the
+/// store try the file again now and then, and hides the notice once saving works again.
 /// </summary>
 public sealed class SaveNotice : Component
 {
@@ -13,13 +14,13 @@ public sealed class SaveNotice : Component
 
     protected override void Start() => Refresh();
 
-    // A save can fail at any moment; once the notice is up there is nothing more to watch.
+    // A save can fail, or work again, at any moment.
     protected override void Update() => Refresh();
 
     private void Refresh()
     {
-        if (World.SaveStore is not { IsPersistent: false }) return;
-        _notice.SetActive(true);
-        Enabled = false;
+        if (World.SaveStore is not { } store) return;
+        store.RetryFileWhenDue();
+        if (_notice.ActiveSelf == store.IsPersistent) _notice.SetActive(!store.IsPersistent);
     }
 }

@@ -95,7 +95,7 @@ public sealed class GameSequencerTests : IDisposable
     [Fact]
     public void Past_the_first_interstitial_level_next_asks_the_integrator_which_with_no_advert_advances_at_once()
     {
-        // With no interval to wait the integrator takes every request; its no-advert path marks an advert flow.
+        // With no interval to wait the integrator takes every request; with no advert to show, none is under way.
         RemoteConfigDataStore._Singleton!.InterstitialInterval.Value = 0;
         var notifications = NotificationManager.Singleton!;
         _game.PlayToWin();
@@ -106,7 +106,7 @@ public sealed class GameSequencerTests : IDisposable
         _game.PlayToWin();
         _game.Tap(Sequencer._winScreen._nextBtn);
 
-        Assert.True(notifications._IsAd);
+        Assert.False(notifications._IsAd);
         Assert.Equal(2, ClearedLevel.Value);
         Assert.Equal(100, TotalCoin.Value);
         Assert.Equal("level 3", Sequencer._inGameScreen._LevelTxt.Value);
