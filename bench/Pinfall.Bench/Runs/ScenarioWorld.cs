@@ -37,7 +37,7 @@ internal sealed class ScenarioWorld : IDisposable
     public int AwakeBodies => World.Physics.Solver.RigidBodies.ActiveCount;
 
     /// <summary>Entries in the solver's table of broadphase candidate pairs.</summary>
-    public int CandidatePairs => World.Physics.Solver.DynamicTree.HashSetInfo.Count;
+    public int CandidatePairs => World.Physics.PairTable.Pairs;
 
     public int Lost()
     {

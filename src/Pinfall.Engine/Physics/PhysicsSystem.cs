@@ -39,6 +39,7 @@ public sealed class PhysicsSystem : IDisposable
     private readonly List<(JointLink Link, float Force)> _breaks = new();
     private readonly List<Collider> _colliderBuffer = new();
     private readonly List<Collider> _orphans = new();
+    private readonly PairTableHighWater _pairTable;
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private int _rayMask;
     private long _stepTicks;
@@ -52,6 +53,7 @@ public sealed class PhysicsSystem : IDisposable
             Gravity = new Jitter2.LinearMath.JVector(0, -9.81f, 0),
             NarrowPhaseFilter = _triggers,
         };
+        _pairTable = new PairTableHighWater(_world.DynamicTree);
         _rayFilter = AcceptsRayTarget;
     }
 
@@ -80,6 +82,9 @@ public sealed class PhysicsSystem : IDisposable
 
     internal World Solver => _world;
 
+    /// <summary>The solver's table of candidate pairs, held at its high-water mark.</summary>
+    internal PairTableHighWater PairTable => _pairTable;
+
     /// <summary>Every body in the solver, in no particular order (the bench mirrors them).</summary>
     internal IReadOnlyList<PhysicsBody> Bodies => _bodies;
 
@@ -101,7 +106,11 @@ public sealed class PhysicsSystem : IDisposable
 
         var searches = ContactSearchesFor(fastest, _world.Gravity.Length(), dt);
         _world.SubstepCount = SolverSteps / searches;
-        for (var i = 0; i < searches; i++) _world.Step(dt / searches, _world.RigidBodies.ActiveCount >= MultiThreadedFrom);
+        for (var i = 0; i < searches; i++)
+        {
+            _world.Step(dt / searches, _world.RigidBodies.ActiveCount >= MultiThreadedFrom);
+            _pairTable.Hold();
+        }
 
         foreach (var body in _bodies)
         {
