@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Jitter2.Collision;
@@ -47,6 +48,20 @@ internal sealed class PairTableHighWater
     public int Slots => _tree.HashSetInfo.TotalSize;
 
     /// <summary>
+    /// Grows the table at once to where <paramref name="pairs"/> candidate pairs fit without its growing again, so that
+    /// a level that piles up that many balls allocates nothing for it while it plays.
+    /// </summary>
+    public void Reserve(int pairs)
+    {
+        if (_table is null) return;
+        // Held, the table grows once its pairs fill three eighths of it (half, less the eighth added).
+        var slots = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(pairs, 1) * 8 / 3 + 1);
+        if (slots <= _tree.HashSetInfo.TotalSize) return;
+        Resize(_table, slots);
+        Hold();
+    }
+
+    /// <summary>
     /// Sets the count up to hold the table at its present size; call between steps, when no worker thread is adding
     /// pairs. A step that grew the table is held at its new size from here on.
     /// </summary>
@@ -57,6 +72,9 @@ internal sealed class PairTableHighWater
         Count(_table) += wanted - _added;
         _added = wanted;
     }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "Resize")]
+    private static extern void Resize([UnsafeAccessorType(TableTypeName + ", Jitter2")] object table, int size);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "count")]
     private static extern ref int Count([UnsafeAccessorType(TableTypeName + ", Jitter2")] object table);

@@ -74,6 +74,19 @@ public sealed class PhysicsSystem : IDisposable
         set => _world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
     }
 
+    /// <summary>
+    /// Readies the solver for piles of up to <paramref name="balls"/> balls: its table of candidate pairs is grown now
+    /// to what such a pile needs and kept, so that no level grows it (an array of megabytes, and a full collection,
+    /// in the middle of play). The table never shrinks either way; this only moves its growing to the start.
+    /// </summary>
+    public void ReserveForBalls(int balls) => _pairTable.Reserve(balls * CandidatePairsPerBall);
+
+    /// <summary>
+    /// Candidate pairs a ball in a pile brings at most: the broadphase pads every box by a fixed margin and its speed,
+    /// which at the game's ball size makes 36 to 65 candidates a ball in piles and pours (against 2 to 3 contacts).
+    /// </summary>
+    internal const int CandidatePairsPerBall = 64;
+
     /// <summary>Bodies in the solver, fixed ones included.</summary>
     public int BodyCount => _bodies.Count;
 

@@ -37,12 +37,19 @@ public static class GameScene
     /// <summary>Vertical view angle that fits a 4.5-unit-wide segment across the portrait screen.</summary>
     private const float FieldOfView = 48f;
 
+    /// <summary>
+    /// The most balls the shipped stages pile up at once (the thousand-ball jackpot reaches about 1,150): the solver is
+    /// readied for them when the scene is built, so that no level's pour grows its tables while it plays.
+    /// </summary>
+    private const int MostBallsAtOnce = 1200;
+
     /// <param name="services">The platform services the scene's components talk to.</param>
     /// <param name="oneStage">The one stage to play instead of the shipped levels, if any.</param>
     public static SceneDefinition Definition(GameServices services, OneStagePlay? oneStage = null) => new(Name, _ => Build(services, oneStage));
 
     private static void Build(GameServices services, OneStagePlay? oneStage)
     {
+        Engine.Loop.GameWorld.Current.Physics.ReserveForBalls(MostBallsAtOnce);
         // The first object of the scene, so the consent screen starts before what it holds back does.
         var consent = ConsentScreenBuilder.Build(services.Browser);
         var camera = AddCamera();

@@ -38,6 +38,8 @@ public static class SandboxScene
 
     public static void Load(GameWorld world, int balls)
     {
+        // The pour grows the solver's tables to their largest in its first seconds; grown now, they cost it nothing.
+        world.Physics.ReserveForBalls(balls);
         world.Scenes.Register(new SceneDefinition(Name, _ => Build(balls)));
         world.Scenes.LoadScene(Name);
     }

@@ -33,4 +33,21 @@ public sealed class PairTableTests
             }
         }
     }
+
+    [Fact]
+    public void A_table_readied_for_a_pile_holds_it_as_it_falls_and_settles_without_growing()
+    {
+        using var scene = new PhysicsScene();
+        scene.Physics.ReserveForBalls(1500);
+        var reserved = scene.Physics.PairTable.Slots;
+        Assert.True(reserved > 16384, $"{reserved} slots");
+
+        _ = new BallPile(1500, width: 3, height: 8, dropHeight: 1);
+        for (var i = 0; i < 150; i++)
+        {
+            scene.Host.Step();
+            Assert.Equal(reserved, scene.Physics.PairTable.Slots);
+        }
+        Assert.True(scene.Physics.PairTable.Pairs > 1500 * 30, $"{scene.Physics.PairTable.Pairs} pairs");
+    }
 }
