@@ -13,7 +13,8 @@ namespace Pinfall.Bench;
 
 /// <summary>
 /// The game's level loop played by the bot as <c>--headless --autoplay</c> plays it: a fresh save file, the shipped
-/// settings, tuning and stages (copied beside the bench), frames of 1/60 s, the solver in its regular mode. After each
+/// settings, tuning and stages (copied beside the bench), frames of 1/60 s, the solver in its regular mode and readied
+/// for the game's largest piles. After each
 /// level: the collections of each generation that came during it, the process's resident memory, the managed heap
 /// and the slots of the solver's pair table.
 /// </summary>
@@ -38,6 +39,7 @@ internal static class LevelsRun
             using (var world = new GameWorld(NullLoggerFactory.Instance, saveStore))
             using (var services = GameServices.Create(settings, folder, NullLoggerFactory.Instance, world, saveStore))
             {
+                world.Physics.ReserveForBalls(GameScene.MostBallsAtOnce);
                 PinfallScenes.Register(world, services);
                 world.Scenes.LoadScene(PinfallScenes.FirstSceneName);
                 var rows = new LevelRows(world);

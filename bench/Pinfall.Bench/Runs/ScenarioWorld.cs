@@ -12,6 +12,7 @@ internal sealed class ScenarioWorld : IDisposable
     {
         Scenario = scenario;
         World = new GameWorld();
+        if (scenario.MostBalls > 0) World.Physics.ReserveForBalls(scenario.MostBalls);
         World.Scenes.Register(new SceneDefinition(scenario.Name, _ => scenario.Build()));
         World.Scenes.LoadScene(scenario.Name);
     }

@@ -38,10 +38,11 @@ public static class GameScene
     private const float FieldOfView = 48f;
 
     /// <summary>
-    /// The most balls the shipped stages pile up at once (the thousand-ball jackpot reaches about 1,150): the solver is
-    /// readied for them when the scene is built, so that no level's pour grows its tables while it plays.
+    /// The most balls the shipped stages pile up at once (the thousand-ball jackpot reaches about 1,150). The desktop
+    /// readies the solver for them before the game starts, so that no level's pour grows its tables while it plays;
+    /// tests do not, as a table that large costs every step a little (its scan) and their worlds are short-lived.
     /// </summary>
-    private const int MostBallsAtOnce = 1200;
+    public const int MostBallsAtOnce = 1200;
 
     /// <param name="services">The platform services the scene's components talk to.</param>
     /// <param name="oneStage">The one stage to play instead of the shipped levels, if any.</param>
@@ -49,7 +50,6 @@ public static class GameScene
 
     private static void Build(GameServices services, OneStagePlay? oneStage)
     {
-        Engine.Loop.GameWorld.Current.Physics.ReserveForBalls(MostBallsAtOnce);
         // The first object of the scene, so the consent screen starts before what it holds back does.
         var consent = ConsentScreenBuilder.Build(services.Browser);
         var camera = AddCamera();

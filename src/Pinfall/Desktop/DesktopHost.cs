@@ -75,6 +75,7 @@ public sealed class DesktopHost
         if (_options.Sandbox) SandboxScene.Load(world, _options.Balls);
         else
         {
+            world.Physics.ReserveForBalls(GameScene.MostBallsAtOnce);
             PinfallScenes.Register(world, services, oneStage);
             world.Scenes.LoadScene(PinfallScenes.FirstSceneName);
         }
