@@ -93,7 +93,7 @@ public sealed class SceneRenderer : IDisposable
         _meshes.DrawOpaque(_scene.Meshes, camera);
         _balls.Draw(_scene.Spheres);
         _meshes.DrawTranslucent();
-        _effects.Draw(_scene, world.Clock.Time, camera);
+        _effects.Draw(_scene, world.Clock.Time, camera, aspect);
         _worldText.Draw(_scene.Labels, camera);
         Raylib.EndMode3D();
     }
