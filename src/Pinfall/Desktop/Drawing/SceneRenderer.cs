@@ -109,6 +109,12 @@ public sealed class SceneRenderer : IDisposable
         }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RlColor.Black);
+        // Nothing drawn off-screen yet (every frame so far went straight to the window): the bars alone.
+        if (_target.Id == 0)
+        {
+            Raylib.EndDrawing();
+            return;
+        }
         var texture = _target.Texture;
         // Render targets are stored bottom-up.
         var source = new Rectangle(0f, 0f, texture.Width, -texture.Height);
