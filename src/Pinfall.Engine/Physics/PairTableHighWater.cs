@@ -11,7 +11,7 @@ namespace Pinfall.Engine.Physics;
 /// balls it shrinks, and the next pour grows it again through arrays of 2 to 32 MB on the large-object heap, whose
 /// collection is a full one, in the middle of the level. Jitter2 has no setting for either; the count the table keeps
 /// decides both, so this holds that count an eighth of the table's size above the pairs really in it: the table still
-/// grows at the same fill, and never shrinks. What it costs is the high-water mark itself, 8 bytes a slot (8 MB at
+/// grows as pairs fill it (at three eighths full rather than half), and never shrinks. What it costs is the high-water mark itself, 8 bytes a slot (8 MB at
 /// the million slots of a 4000-ball pour), held for the rest of the run, and the solver's scan of those slots in
 /// every contact search.
 /// </summary>
@@ -31,11 +31,7 @@ internal sealed class PairTableHighWater
     {
         _tree = tree;
         _table = typeof(DynamicTree).GetField(TableFieldName, BindingFlags.Instance | BindingFlags.NonPublic)?.GetValue(tree);
-        if (_table?.GetType() != typeof(DynamicTree).Assembly.GetType(TableTypeName))
-        {
-            _table = null;
-            Logging.Log.Warning("The solver's pair table is not where this Jitter2 version was expected to keep it: it grows and shrinks as the solver likes.");
-        }
+        if (_table?.GetType() != typeof(DynamicTree).Assembly.GetType(TableTypeName)) _table = null;
     }
 
     /// <summary>Whether the table is held; false when the solver's internals are not as expected.</summary>
@@ -53,7 +49,11 @@ internal sealed class PairTableHighWater
     /// </summary>
     public void Reserve(int pairs)
     {
-        if (_table is null) return;
+        if (_table is null)
+        {
+            Logging.Log.Warning("The solver's pair table is not where this Jitter2 version was expected to keep it: it grows and shrinks as the solver likes.");
+            return;
+        }
         // Held, the table grows once its pairs fill three eighths of it (half, less the eighth added).
         var slots = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(pairs, 1) * 8 / 3 + 1);
         if (slots <= _tree.HashSetInfo.TotalSize) return;
