@@ -15,8 +15,9 @@ namespace Pinfall.Bench;
 /// The game's level loop played by the bot as <c>--headless --autoplay</c> plays it: a fresh save file, the shipped
 /// settings, tuning and stages (copied beside the bench), frames of 1/60 s, the solver in its regular mode and readied
 /// for the game's largest piles. After each
-/// level: the collections of each generation that came during it, the process's resident memory, the managed heap
-/// and the slots of the solver's pair table.
+/// level: the collections of each generation that came during it, the bytes allocated a frame (every thread, the
+/// screens between levels included), the process's resident memory, the managed heap and the slots of the solver's
+/// pair table.
 /// </summary>
 internal static class LevelsRun
 {
@@ -25,11 +26,11 @@ internal static class LevelsRun
     public static void Print(int levels)
     {
         Console.WriteLine();
-        Console.WriteLine($"The game's first {levels} levels played by the bot, headless, frames of 1/60 s. Collections during each level,");
-        Console.WriteLine("memory when it ends (resident, managed heap), the solver's pair table in slots.");
+        Console.WriteLine($"The game's first {levels} levels played by the bot, headless, frames of 1/60 s. Collections and bytes a frame");
+        Console.WriteLine("during each level (from the previous level's line on), memory when it ends (resident, managed heap), the solver's pair table in slots.");
         Console.WriteLine();
-        Console.WriteLine("| level | stage | game s | peak balls | gen 0 / 1 / 2 | resident MB | heap MB | pair slots |");
-        Console.WriteLine("|---:|---|---:|---:|---:|---:|---:|---:|");
+        Console.WriteLine("| level | stage | game s | peak balls | gen 0 / 1 / 2 | bytes / frame | resident MB | heap MB | pair slots |");
+        Console.WriteLine("|---:|---|---:|---:|---:|---:|---:|---:|---:|");
 
         var folder = Directory.CreateTempSubdirectory("pinfall-bench-levels-").FullName;
         try
@@ -60,6 +61,8 @@ internal static class LevelsRun
         private readonly int[] _atLevelStart = Counts();
         private readonly int[] _afterFirst = new int[3];
         private readonly Process _process = Process.GetCurrentProcess();
+        private long _bytesAtLevelStart = GC.GetTotalAllocatedBytes(precise: true);
+        private long _frameAtLevelStart = world.Clock.FrameCount;
         private int _levels;
 
         public override Encoding Encoding => Encoding.UTF8;
@@ -76,6 +79,10 @@ internal static class LevelsRun
             var now = Counts();
             var during = now.Select((count, generation) => count - _atLevelStart[generation]).ToArray();
             now.CopyTo(_atLevelStart, 0);
+            var bytes = GC.GetTotalAllocatedBytes(precise: true);
+            var bytesPerFrame = (bytes - _bytesAtLevelStart) / (double)Math.Max(world.Clock.FrameCount - _frameAtLevelStart, 1);
+            _bytesAtLevelStart = bytes;
+            _frameAtLevelStart = world.Clock.FrameCount;
             if (++_levels > 1) for (var generation = 0; generation < 3; generation++) _afterFirst[generation] += during[generation];
 
             _process.Refresh();
@@ -84,7 +91,7 @@ internal static class LevelsRun
             LastResident = resident;
             var fields = value.Split(" | ");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {_levels} | {fields[1]} | {fields[3]} | {fields[5].Split(' ')[1]} | {string.Join(" / ", during)} | {resident} | {GC.GetTotalMemory(false) >> 20} | {world.Physics.PairTable.Slots} |"));
+                $"| {_levels} | {fields[1]} | {fields[3]} | {fields[5].Split(' ')[1]} | {string.Join(" / ", during)} | {bytesPerFrame:F0} | {resident} | {GC.GetTotalMemory(false) >> 20} | {world.Physics.PairTable.Slots} |"));
         }
 
         private static int[] Counts() => [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
