@@ -5,10 +5,12 @@ using Pinfall.Bench.Scenarios;
 using JitterThreads = Jitter2.Parallelization.ThreadPool;
 
 // Frame costs of ball piles at the sizes the game can reach. Sections (all by default): pour, settle, game, stages,
-// depth, broadphase, copies. Options: --balls 500,1000 (sizes of the pours and piles), --threads N (the solver's, 8 by default).
+// depth, broadphase, copies, levels. Options: --balls 500,1000 (sizes of the pours and piles), --threads N (the solver's, 8 by
+// default), --levels N (the levels the bot plays, 40 by default).
 var sections = new List<string>();
 int[] sizes = [500, 1000, 2000, 4000, 8000];
 var threads = 8;
+var levels = 40;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -18,6 +20,9 @@ for (var i = 0; i < args.Length; i++)
             break;
         case "--threads":
             threads = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            break;
+        case "--levels":
+            levels = int.Parse(args[++i], CultureInfo.InvariantCulture);
             break;
         default:
             sections.Add(args[i]);
@@ -97,6 +102,8 @@ if (Runs("stages"))
 }
 
 if (Runs("copies")) CopiesAtOnePointRun.Print();
+
+if (Runs("levels")) LevelsRun.Print(levels);
 
 if (Runs("depth"))
 {

@@ -27,11 +27,11 @@ public sealed class CommandLineTests
     [Fact]
     public void Options_reach_the_game_checked_and_completed()
     {
-        var (exitCode, options) = Parse("--sandbox", "--balls", "2000", "--screenshot", "shot.png", "--data-dir", "/tmp/p");
+        var (exitCode, options) = Parse("--sandbox", "--balls", "8000", "--screenshot", "shot.png", "--data-dir", "/tmp/p");
         Assert.Equal(0, exitCode);
         Assert.NotNull(options);
         Assert.True(options.Sandbox);
-        Assert.Equal(2000, options.Balls);
+        Assert.Equal(8000, options.Balls);
         Assert.Equal(Path.GetFullPath("shot.png"), options.ScreenshotPath);
         Assert.Equal(DesktopCommand.DefaultScreenshotDelay, options.ExitAfterSeconds);
         Assert.Equal("/tmp/p", options.DataFolder);

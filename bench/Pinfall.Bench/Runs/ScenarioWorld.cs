@@ -12,6 +12,7 @@ internal sealed class ScenarioWorld : IDisposable
     {
         Scenario = scenario;
         World = new GameWorld();
+        if (scenario.MostBalls > 0) World.Physics.ReserveForBalls(scenario.MostBalls);
         World.Scenes.Register(new SceneDefinition(scenario.Name, _ => scenario.Build()));
         World.Scenes.LoadScene(scenario.Name);
     }
@@ -37,7 +38,7 @@ internal sealed class ScenarioWorld : IDisposable
     public int AwakeBodies => World.Physics.Solver.RigidBodies.ActiveCount;
 
     /// <summary>Entries in the solver's table of broadphase candidate pairs.</summary>
-    public int CandidatePairs => World.Physics.Solver.DynamicTree.HashSetInfo.Count;
+    public int CandidatePairs => World.Physics.PairTable.Pairs;
 
     public int Lost()
     {

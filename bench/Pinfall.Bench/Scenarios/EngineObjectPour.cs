@@ -13,6 +13,8 @@ internal sealed class EngineObjectPour(int balls) : Scenario
 
     public override string Name => $"engine objects, pour of {balls}";
 
+    public override int MostBalls => balls;
+
     public override void Build()
     {
         foreach (var wall in _layout.Walls) SceneParts.Wall("wall", wall);

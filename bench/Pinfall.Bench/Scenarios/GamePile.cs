@@ -14,6 +14,8 @@ internal sealed class GamePile(int balls, float width, float height, float dropH
 
     public override string Name => $"game balls, {balls} dropped {dropHeight:0.#} into a box {width:0.#} wide";
 
+    public override int MostBalls => balls;
+
     public float Width => width;
 
     public override void Build()

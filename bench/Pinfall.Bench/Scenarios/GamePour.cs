@@ -23,6 +23,8 @@ internal sealed class GamePour(int balls) : Scenario
 
     public override string Name => $"game balls, pour of {balls}";
 
+    public override int MostBalls => balls;
+
     public override void Build()
     {
         foreach (var wall in _layout.Walls) SceneParts.Wall("wall", wall);

@@ -24,6 +24,9 @@ internal sealed class JackpotFountain : Scenario
 
     public override string Name => $"jackpot fountain, after {FountainSeconds:0} s";
 
+    // A jackpot level is one of the game's.
+    public override int MostBalls => GameScene.MostBallsAtOnce;
+
     public override void Build()
     {
         SceneParts.AddBallPool();

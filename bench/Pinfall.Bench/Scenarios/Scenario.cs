@@ -13,6 +13,12 @@ internal abstract class Scenario
     /// <summary>What the tables call it.</summary>
     public abstract string Name { get; }
 
+    /// <summary>
+    /// The most balls the scene piles up, for which the solver is readied before it is built, as the game and the
+    /// sandbox ready it (0: not readied).
+    /// </summary>
+    public virtual int MostBalls => 0;
+
     /// <summary>Builds the scene's objects; they wake once the build is over.</summary>
     public abstract void Build();
 

@@ -26,6 +26,8 @@ internal sealed class ShippedStage(string stageName) : Scenario
 
     public override string Name => $"stage {stageName}, played by the bot";
 
+    public override int MostBalls => GameScene.MostBallsAtOnce;
+
     public override void Build()
     {
         SceneParts.AddBallPool(withSpeedLimit: true);

@@ -7,8 +7,8 @@ using Pinfall.Engine.Storage;
 namespace Pinfall.Engine.Hosting;
 
 /// <summary>
-/// Runs a world headless: every frame advances the clock by the same <see cref="FrameTime"/> and the physics
-/// solves in its deterministic mode, so a run is repeatable (a test of the regular mode switches it off). The save file lives in <see cref="DataFolder"/> (a fresh temporary folder, removed afterwards,
+/// Runs a world headless: every frame advances the clock by the same <see cref="FrameTime"/> and the world is
+/// <see cref="GameWorld.Deterministic"/>, so a run is repeatable (a test of the solver's regular mode switches it off). The save file lives in <see cref="DataFolder"/> (a fresh temporary folder, removed afterwards,
 /// unless one is given); every log line is also kept in <see cref="Log"/>. Input is scripted through the pointer
 /// methods.
 /// </summary>
@@ -36,7 +36,7 @@ public sealed class GameHost : IDisposable
         _saveStore = new SqliteSaveStore(Path.Combine(DataFolder, Storage.DataFolder.SaveFileName), _loggerFactory.CreateLogger("Save"));
 
         World = new GameWorld(_loggerFactory, _saveStore);
-        World.Physics.Deterministic = true;
+        World.Deterministic = true;
     }
 
     public GameWorld World { get; }

@@ -39,6 +39,7 @@ public sealed class PhysicsSystem : IDisposable
     private readonly List<(JointLink Link, float Force)> _breaks = new();
     private readonly List<Collider> _colliderBuffer = new();
     private readonly List<Collider> _orphans = new();
+    private readonly PairTableHighWater _pairTable;
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private int _rayMask;
     private long _stepTicks;
@@ -52,6 +53,7 @@ public sealed class PhysicsSystem : IDisposable
             Gravity = new Jitter2.LinearMath.JVector(0, -9.81f, 0),
             NarrowPhaseFilter = _triggers,
         };
+        _pairTable = new PairTableHighWater(_world.DynamicTree);
         _rayFilter = AcceptsRayTarget;
     }
 
@@ -72,6 +74,19 @@ public sealed class PhysicsSystem : IDisposable
         set => _world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
     }
 
+    /// <summary>
+    /// Readies the solver for piles of up to <paramref name="balls"/> balls: its table of candidate pairs is grown now
+    /// to what such a pile needs and kept, so that no level grows it (an array of megabytes, and a full collection,
+    /// in the middle of play). The table never shrinks either way; this only moves its growing to the start.
+    /// </summary>
+    public void ReserveForBalls(int balls) => _pairTable.Reserve(balls * CandidatePairsPerBall);
+
+    /// <summary>
+    /// Candidate pairs a ball in a pile brings at most: the broadphase pads every box by a fixed margin and its speed,
+    /// which at the game's ball size makes 36 to 65 candidates a ball in piles and pours (against 2 to 3 contacts).
+    /// </summary>
+    internal const int CandidatePairsPerBall = 64;
+
     /// <summary>Bodies in the solver, fixed ones included.</summary>
     public int BodyCount => _bodies.Count;
 
@@ -79,6 +94,9 @@ public sealed class PhysicsSystem : IDisposable
     public TimeSpan StepTime => TimeSpan.FromSeconds(_stepTicks / (double)Stopwatch.Frequency);
 
     internal World Solver => _world;
+
+    /// <summary>The solver's table of candidate pairs, held at its high-water mark.</summary>
+    internal PairTableHighWater PairTable => _pairTable;
 
     /// <summary>Every body in the solver, in no particular order (the bench mirrors them).</summary>
     internal IReadOnlyList<PhysicsBody> Bodies => _bodies;
@@ -101,7 +119,11 @@ public sealed class PhysicsSystem : IDisposable
 
         var searches = ContactSearchesFor(fastest, _world.Gravity.Length(), dt);
         _world.SubstepCount = SolverSteps / searches;
-        for (var i = 0; i < searches; i++) _world.Step(dt / searches, _world.RigidBodies.ActiveCount >= MultiThreadedFrom);
+        for (var i = 0; i < searches; i++)
+        {
+            _world.Step(dt / searches, _world.RigidBodies.ActiveCount >= MultiThreadedFrom);
+            _pairTable.Hold();
+        }
 
         foreach (var body in _bodies)
         {

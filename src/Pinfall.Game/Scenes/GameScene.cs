@@ -37,6 +37,13 @@ public static class GameScene
     /// <summary>Vertical view angle that fits a 4.5-unit-wide segment across the portrait screen.</summary>
     private const float FieldOfView = 48f;
 
+    /// <summary>
+    /// The most balls the shipped stages pile up at once (the thousand-ball jackpot reaches about 1,150). The desktop
+    /// readies the solver for them before the game starts, so that no level's pour grows its tables while it plays;
+    /// tests do not, as a table that large costs every step a little (its scan) and their worlds are short-lived.
+    /// </summary>
+    public const int MostBallsAtOnce = 1200;
+
     /// <param name="services">The platform services the scene's components talk to.</param>
     /// <param name="oneStage">The one stage to play instead of the shipped levels, if any.</param>
     public static SceneDefinition Definition(GameServices services, OneStagePlay? oneStage = null) => new(Name, _ => Build(services, oneStage));

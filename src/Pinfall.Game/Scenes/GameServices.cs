@@ -19,6 +19,9 @@ namespace Pinfall.Game.Scenes;
 /// </summary>
 public sealed class GameServices : IDisposable
 {
+    // A deterministic world fills and fails its adverts in the same order every run.
+    private const int AdNetworkSeed = 20;
+
     private EventLog? _eventLog;
 
     public RemoteConfigService? RemoteConfig { get; init; }
@@ -56,7 +59,8 @@ public sealed class GameServices : IDisposable
     /// <summary>
     /// The desktop services for <paramref name="settings"/>: tuning from its source (a file path relative to the
     /// executable), analytics and attribution calls recorded in the event log of <paramref name="dataFolder"/>, the
-    /// desktop ad network on the game clock of <paramref name="world"/>, reminders kept in <paramref name="reminders"/>
+    /// desktop ad network on the game clock of <paramref name="world"/> (its fills drawn from a fixed seed when the world is
+    /// deterministic), reminders kept in <paramref name="reminders"/>
     /// and shown on the desktop, the desktop's browser, the machine's network reachability, and
     /// <paramref name="haptics"/> (a line in the log per pulse when none is given).
     /// </summary>
@@ -67,7 +71,8 @@ public sealed class GameServices : IDisposable
         var notificationLog = loggers.CreateLogger("Notifications");
         return new GameServices
         {
-            AdNetwork = new DesktopAdNetwork(settings.AdNetwork, world.Dispatcher, world.TimeProvider, loggers.CreateLogger("AdNetwork")),
+            AdNetwork = new DesktopAdNetwork(settings.AdNetwork, world.Dispatcher, world.TimeProvider, loggers.CreateLogger("AdNetwork"),
+                world.Deterministic ? new Random(AdNetworkSeed) : null),
             AdMediationSdkKey = settings.AdMediationSdkKey,
             AndroidAdUnits = settings.AndroidAdUnits,
             IosAdUnits = settings.IosAdUnits,

@@ -93,11 +93,13 @@ public sealed class DesktopHost
             : OneStagePlay.SessionStore(savePath, loggerFactory.CreateLogger("Save"));
         if (_options.ResetProgress) return ProgressReset.Run(saveStore, folder, Console.In, Console.Out);
         using var world = new GameWorld(loggerFactory, saveStore);
+        // Before the services: a deterministic world's ad network draws its fills from a fixed seed.
+        world.Deterministic = _options.Deterministic;
         using var services = _options.Sandbox ? GameServices.None : Services(folder, loggerFactory, world, saveStore, oneStage is not null);
-        world.Physics.Deterministic = _options.Deterministic;
         if (_options.Sandbox) SandboxScene.Load(world, _options.Balls);
         else
         {
+            world.Physics.ReserveForBalls(GameScene.MostBallsAtOnce);
             PinfallScenes.Register(world, services, oneStage);
             world.Scenes.LoadScene(PinfallScenes.FirstSceneName);
         }

@@ -101,9 +101,12 @@ internal sealed class WindowLoop
             if (_options.ExitAfterSeconds is { } seconds && _world.Clock.Time >= seconds) return false;
             pause.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
             quit = WindowKeys.Handle(WindowKeys.Pressed(), _world, Raylib.ToggleBorderlessWindowed);
-            var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ScreenSize.DefaultWidth, ScreenSize.DefaultHeight);
+            var (windowWidth, windowHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var view = Letterbox.Fit(windowWidth, windowHeight, ScreenSize.DefaultWidth, ScreenSize.DefaultHeight);
             _world.Screen.Width = view.Width;
             _world.Screen.Height = view.Height;
+            // Bars round the view need the picture drawn apart and placed between them.
+            renderer.DrawStraightToWindow = view.Width == windowWidth && view.Height == windowHeight;
             input?.Sample(view);
 
             var start = FrameRateMeter.Now;
@@ -121,6 +124,9 @@ internal sealed class WindowLoop
 
     private int Screenshot(SceneRenderer renderer, string path)
     {
+        // The last frame once more, into the image a picture is taken from; the world has not moved since.
+        renderer.DrawStraightToWindow = false;
+        renderer.Render(_world);
         try
         {
             if (Path.GetDirectoryName(path) is { Length: > 0 } folder) Directory.CreateDirectory(folder);

@@ -22,8 +22,9 @@ public static class SandboxScene
     public const float BallDiameter = 0.075f;
 
     private const float HopperHalfWidth = 2.1f;
-    // The hopper reaches above the view and has a lid, so a deep pile settles without spilling.
-    private const float HopperTop = 4.8f;
+    // The hopper reaches far above the view and has a lid: eight thousand balls stand in it about 170 rows deep, and
+    // settle without spilling.
+    private const float HopperTop = 11.6f;
     private const float BallSpacing = BallDiameter * 1.15f;
     private const float RowHeight = BallSpacing * 0.87f;
     private const float FunnelTop = -1.9f;
@@ -38,6 +39,8 @@ public static class SandboxScene
 
     public static void Load(GameWorld world, int balls)
     {
+        // The pour grows the solver's tables to their largest in its first seconds; grown now, they cost it nothing.
+        world.Physics.ReserveForBalls(balls);
         world.Scenes.Register(new SceneDefinition(Name, _ => Build(balls)));
         world.Scenes.LoadScene(Name);
     }

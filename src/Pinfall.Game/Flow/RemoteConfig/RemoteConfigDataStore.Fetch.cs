@@ -24,8 +24,14 @@ public sealed partial class RemoteConfigDataStore
         _service!.SetDefaultsAsync(defaults);
     }
 
-    private void FetchValues() =>
-        _service!.FetchAsync(TimeSpan.Zero).ContinueOnMainThread(_mainContext!, FetchComplete);
+    private void FetchValues()
+    {
+        var fetch = _service!.FetchAsync(TimeSpan.Zero);
+        // Landing whenever the source answers, the values would set the first level up again in one run and not in
+        // the next: a repeatable run takes them on the frame that asked (the fetch's own deadline bounds the wait).
+        if (World.Deterministic) ((IAsyncResult)fetch).AsyncWaitHandle.WaitOne();
+        fetch.ContinueOnMainThread(_mainContext!, FetchComplete);
+    }
 
     private void FetchComplete(Task fetch)
     {

@@ -3,27 +3,56 @@ using Pinfall.Engine.Rendering;
 
 namespace Pinfall.Desktop.Drawing;
 
-/// <summary>Trails, line renderers and particles, gathered into one strip batch.</summary>
+/// <summary>
+/// Trails, line renderers and particles, gathered into one strip batch. Trails out of view are left out, and with
+/// many in view each is drawn through every other point it keeps: a ball's trail holds a point a frame for about
+/// seven frames, and in a crowd of thousands the bands are short streaks, straight or gently bent, that look the
+/// same through half their points at half the vertices.
+/// </summary>
 internal sealed class EffectPainter : IDisposable
 {
+    /// <summary>From this many trails in view on, each is drawn through every other point.</summary>
+    internal const int ThinnedFrom = 1000;
+
     private readonly StripBatch _batch = new();
     private readonly Ribbon _ribbon = new();
     private readonly List<Vector3> _linePoints = new();
+    private readonly List<TrailRenderer> _trailsInView = new();
 
-    public void Draw(SceneSnapshot scene, double now, in ViewCamera camera)
+    public void Draw(SceneSnapshot scene, double now, in ViewCamera camera, float aspect)
     {
-        foreach (var trail in scene.Trails) AddTrail(trail, now, camera.Eye);
+        _trailsInView.Clear();
+        foreach (var trail in scene.Trails)
+            if (trail.PointCount > 0 && trail.Time > 0f && InView(trail, camera, aspect) && !IsHiddenBehindItsBall(trail)) _trailsInView.Add(trail);
+        var stride = _trailsInView.Count >= ThinnedFrom ? 2 : 1;
+        foreach (var trail in _trailsInView) AddTrail(trail, now, camera.Eye, stride);
         foreach (var line in scene.Lines) AddLine(line, camera.Eye);
         foreach (var particles in scene.Particles) AddParticles(particles, camera);
         _batch.Flush();
+        _trailsInView.Clear();
     }
 
-    private void AddTrail(TrailRenderer trail, double now, Vector3 eye)
+    // The trail's points lie within its oldest point's distance of its head, widened by half the band.
+    private static bool InView(TrailRenderer trail, in ViewCamera camera, float aspect)
     {
-        if (trail.PointCount == 0 || trail.Time <= 0f || IsHiddenBehindItsBall(trail)) return;
+        var head = trail.Transform.Position;
+        var reach = 0f;
+        for (var i = 0; i < trail.PointCount; i++) reach = MathF.Max(reach, Vector3.DistanceSquared(trail.GetPoint(i).Position, head));
+        var radius = MathF.Sqrt(reach) + 0.5f * MathF.Max(trail.StartWidth, trail.EndWidth);
+        return camera.Sees(WorldSpace.ToRender(head), radius, aspect);
+    }
+
+    /// <summary>
+    /// The trail through every <paramref name="stride"/>th of its points, counted from the newest (the band is widest
+    /// near the ball), and always through its oldest, the tip, so that the band does not end short.
+    /// </summary>
+    private void AddTrail(TrailRenderer trail, double now, Vector3 eye, int stride)
+    {
         _ribbon.Clear();
-        for (var i = 0; i < trail.PointCount; i++)
+        var last = trail.PointCount - 1;
+        for (var i = 0; i <= last; i++)
         {
+            if (i != 0 && (last - i) % stride != 0) continue;
             var point = trail.GetPoint(i);
             AddTrailPoint(trail, point.Position, (float)(now - point.Time));
         }

@@ -3,7 +3,10 @@ using RlColor = Raylib_cs.Color;
 
 namespace Pinfall.Desktop.Drawing;
 
-/// <summary>A band through points, turned to face the eye, with a width and colour at every point.</summary>
+/// <summary>
+/// A band through points, turned to face the eye, with a width and colour at every point: two corners a point, each
+/// segment two triangles between its points' corners.
+/// </summary>
 internal sealed class Ribbon
 {
     public List<Vector3> Points { get; } = new();
@@ -28,8 +31,9 @@ internal sealed class Ribbon
     {
         var n = Points.Count;
         if (n < 2) return;
+        batch.Reserve(2 * n);
         var previousSide = Vector3.UnitX;
-        StripVertex left = default, right = default;
+        var previous = 0;
         for (var i = 0; i < n; i++)
         {
             var tangent = Points[Math.Min(i + 1, n - 1)] - Points[Math.Max(i - 1, 0)];
@@ -38,11 +42,14 @@ internal sealed class Ribbon
             side = length > 1e-7f ? side / length : previousSide;
             previousSide = side;
             var half = side * (Widths[i] * 0.5f);
-            var nextLeft = StripVertex.Solid(Points[i] - half, Colours[i]);
-            var nextRight = StripVertex.Solid(Points[i] + half, Colours[i]);
-            if (i > 0) batch.Quad(left, right, nextRight, nextLeft);
-            left = nextLeft;
-            right = nextRight;
+            var left = batch.Vertex(StripVertex.Solid(Points[i] - half, Colours[i]));
+            batch.Vertex(StripVertex.Solid(Points[i] + half, Colours[i]));
+            if (i > 0)
+            {
+                batch.Triangle(previous, previous + 1, left + 1);
+                batch.Triangle(previous, left + 1, left);
+            }
+            previous = left;
         }
     }
 }

@@ -8,9 +8,10 @@ using RlColor = Raylib_cs.Color;
 namespace Pinfall.Desktop.Drawing;
 
 /// <summary>
-/// Draws a world's frame into an off-screen image the size of the game view: the gradient background, the scene
-/// through the main camera (meshes, balls, glass, trails and particles, world text), then the UI on top. The window
-/// shows that image letterboxed; screenshots are taken from it.
+/// Draws a world's frame: the gradient background, the scene through the main camera (meshes, balls, glass, trails
+/// and particles, world text), then the UI on top. Straight into the window when the game view fills it; otherwise
+/// into an off-screen image the size of the game view, which the window shows letterboxed and from which pictures
+/// (screenshots, the gallery) are taken. Copying that image costs a frame about 2 ms on a software renderer.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -22,6 +23,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly UiPainter _ui;
     private readonly SceneSnapshot _scene = new();
     private RenderTexture2D _target;
+    private bool _drawnToWindow;
 
     public SceneRenderer(ILogger log)
     {
@@ -36,18 +38,37 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Number of spheres drawn in the last frame: balls, and the knobs and rounded ends of pieces.</summary>
     public int SphereCount => _scene.Spheres.Count;
 
+    /// <summary>
+    /// Whether the next frames are drawn straight into the window (the game view fills it, no bars) rather than into
+    /// the off-screen image. A picture is always taken from the image: render once more before taking it.
+    /// </summary>
+    public bool DrawStraightToWindow { get; set; }
+
     public void Render(GameWorld world)
     {
         var width = Math.Max(world.Screen.Width, 1);
         var height = Math.Max(world.Screen.Height, 1);
-        EnsureTarget(width, height);
         _scene.Gather(world);
+        if (DrawStraightToWindow)
+        {
+            // The frame is shown by Present, which ends what is begun here.
+            if (!_drawnToWindow) Raylib.BeginDrawing();
+            _drawnToWindow = true;
+            Draw(world, width, height);
+            return;
+        }
+        EnsureTarget(width, height);
+        Raylib.BeginTextureMode(_target);
+        Draw(world, width, height);
+        Raylib.EndTextureMode();
+    }
 
+    private void Draw(GameWorld world, int width, int height)
+    {
         var camera = Camera.Main;
         var (top, bottom) = camera?.GameObject.GetComponent<BackgroundGradient>() is { IsActiveAndEnabled: true } gradient
             ? (gradient.Top, gradient.Bottom)
             : (BackgroundGradient.DefaultTop, BackgroundGradient.DefaultBottom);
-        Raylib.BeginTextureMode(_target);
         BeginOpaqueBlending();
         Raylib.ClearBackground(bottom.ToRaylib());
         Raylib.DrawRectangleGradientV(0, 0, width, height, top.ToRaylib(), bottom.ToRaylib());
@@ -55,7 +76,6 @@ public sealed class SceneRenderer : IDisposable
         if (camera is not null) DrawWorld(world, ViewCamera.From(camera), (float)width / height);
         _ui.Draw(world);
         Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
     }
 
     // Colours blend as usual, but alpha adds up towards 1 instead of being blended itself: the frame stays opaque
@@ -73,16 +93,28 @@ public sealed class SceneRenderer : IDisposable
         _meshes.DrawOpaque(_scene.Meshes, camera);
         _balls.Draw(_scene.Spheres);
         _meshes.DrawTranslucent();
-        _effects.Draw(_scene, world.Clock.Time, camera);
+        _effects.Draw(_scene, world.Clock.Time, camera, aspect);
         _worldText.Draw(_scene.Labels, camera);
         Raylib.EndMode3D();
     }
 
-    /// <summary>Shows the last frame in the window, letterboxed.</summary>
+    /// <summary>Shows the last frame in the window: the one drawn into it, or the off-screen image letterboxed.</summary>
     public void Present(Letterbox box)
     {
+        if (_drawnToWindow)
+        {
+            _drawnToWindow = false;
+            Raylib.EndDrawing();
+            return;
+        }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RlColor.Black);
+        // Nothing drawn off-screen yet (every frame so far went straight to the window): the bars alone.
+        if (_target.Id == 0)
+        {
+            Raylib.EndDrawing();
+            return;
+        }
         var texture = _target.Texture;
         // Render targets are stored bottom-up.
         var source = new Rectangle(0f, 0f, texture.Width, -texture.Height);
@@ -90,7 +122,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndDrawing();
     }
 
-    /// <summary>Writes the last frame as an opaque PNG; false when it could not be written.</summary>
+    /// <summary>Writes the last frame drawn off-screen as an opaque PNG; false when it could not be written.</summary>
     public bool SaveScreenshot(string path)
     {
         var image = TakeImage();
@@ -104,7 +136,7 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>The last frame as an image without alpha, top row first; the caller unloads it.</summary>
+    /// <summary>The last frame drawn off-screen as an image without alpha, top row first; the caller unloads it.</summary>
     public Image TakeImage()
     {
         var image = Raylib.LoadImageFromTexture(_target.Texture);

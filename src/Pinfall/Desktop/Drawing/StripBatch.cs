@@ -3,21 +3,30 @@ using Raylib_cs;
 namespace Pinfall.Desktop.Drawing;
 
 /// <summary>
-/// Coloured triangles gathered on the CPU during a frame (trails, ropes, particles) and drawn in one call from one
-/// vertex buffer that grows as needed. Blended, depth-tested, writing no depth.
+/// Coloured triangles gathered on the CPU during a frame (trails, ropes, particles) and drawn from one vertex buffer
+/// and one index buffer that grow as needed: a band shares each point's two corners between the segments on either
+/// side. Blended, depth-tested, writing no depth. One draw takes at most 65,536 vertices (16-bit indices); a frame
+/// with more draws in several.
 /// </summary>
 internal sealed unsafe class StripBatch : IDisposable
 {
     private const int GlFloat = 0x1406;
     private const int GlUnsignedByte = 0x1401;
 
+    /// <summary>The most vertices one draw can index.</summary>
+    public const int MostVerticesPerDraw = ushort.MaxValue + 1;
+
     private readonly Shader _shader;
     private readonly int _mvp;
     private StripVertex[] _vertices = new StripVertex[8192];
-    private int _count;
+    private ushort[] _indices = new ushort[12288];
+    private int _vertexCount;
+    private int _indexCount;
     private uint _vertexArray;
-    private uint _buffer;
-    private int _bufferCapacity;
+    private uint _vertexBuffer;
+    private uint _indexBuffer;
+    private int _vertexCapacity;
+    private int _indexCapacity;
 
     public StripBatch()
     {
@@ -25,41 +34,77 @@ internal sealed unsafe class StripBatch : IDisposable
         _mvp = Raylib.GetShaderLocation(_shader, "mvp");
     }
 
-    public void Triangle(in StripVertex a, in StripVertex b, in StripVertex c)
+    /// <summary>Makes room for a piece of <paramref name="vertices"/> vertices that index one another: draws what is gathered first when the piece would not fit the same draw.</summary>
+    public void Reserve(int vertices)
     {
-        if (_count + 3 > _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
-        _vertices[_count++] = a;
-        _vertices[_count++] = b;
-        _vertices[_count++] = c;
+        if (_vertexCount + vertices > MostVerticesPerDraw) Flush();
+    }
+
+    /// <summary>Adds a vertex; the number it returns is what <see cref="Triangle"/> takes, valid until the batch is drawn.</summary>
+    public int Vertex(in StripVertex vertex)
+    {
+        if (_vertexCount == _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
+        _vertices[_vertexCount] = vertex;
+        return _vertexCount++;
+    }
+
+    public void Triangle(int a, int b, int c)
+    {
+        if (_indexCount + 3 > _indices.Length) Array.Resize(ref _indices, _indices.Length * 2);
+        _indices[_indexCount++] = (ushort)a;
+        _indices[_indexCount++] = (ushort)b;
+        _indices[_indexCount++] = (ushort)c;
     }
 
     /// <summary>A quad with its corners in order round the edge.</summary>
     public void Quad(in StripVertex a, in StripVertex b, in StripVertex c, in StripVertex d)
     {
-        Triangle(a, b, c);
-        Triangle(a, c, d);
+        Reserve(4);
+        var first = Vertex(a);
+        Vertex(b);
+        Vertex(c);
+        Vertex(d);
+        Triangle(first, first + 1, first + 2);
+        Triangle(first, first + 2, first + 3);
     }
 
     /// <summary>Draws what was gathered with the current 3-D view and clears the batch.</summary>
     public void Flush()
     {
-        if (_count == 0) return;
+        if (_indexCount == 0)
+        {
+            _vertexCount = 0;
+            return;
+        }
         Rlgl.DrawRenderBatchActive();
         if (_vertexArray == 0) _vertexArray = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vertexArray);
-        fixed (StripVertex* data = _vertices)
+        fixed (StripVertex* vertices = _vertices)
+        fixed (ushort* indices = _indices)
         {
-            if (_bufferCapacity < _count)
+            if (_vertexCapacity < _vertexCount)
             {
-                if (_buffer != 0) Rlgl.UnloadVertexBuffer(_buffer);
-                _bufferCapacity = _vertices.Length;
-                _buffer = Rlgl.LoadVertexBuffer(data, _bufferCapacity * StripVertex.Size, true);
+                if (_vertexBuffer != 0) Rlgl.UnloadVertexBuffer(_vertexBuffer);
+                _vertexCapacity = _vertices.Length;
+                _vertexBuffer = Rlgl.LoadVertexBuffer(vertices, _vertexCapacity * StripVertex.Size, true);
                 DescribeAttributes();
             }
             else
             {
-                Rlgl.EnableVertexBuffer(_buffer);
-                Rlgl.UpdateVertexBuffer(_buffer, data, _count * StripVertex.Size, 0);
+                Rlgl.EnableVertexBuffer(_vertexBuffer);
+                Rlgl.UpdateVertexBuffer(_vertexBuffer, vertices, _vertexCount * StripVertex.Size, 0);
+            }
+
+            if (_indexCapacity < _indexCount)
+            {
+                if (_indexBuffer != 0) Rlgl.UnloadVertexBuffer(_indexBuffer);
+                _indexCapacity = _indices.Length;
+                _indexBuffer = Rlgl.LoadVertexBufferElement(indices, _indexCapacity * sizeof(ushort), true);
+            }
+            else
+            {
+                Rlgl.EnableVertexBufferElement(_indexBuffer);
+                Rlgl.UpdateVertexBufferElements(_indexBuffer, indices, _indexCount * sizeof(ushort), 0);
             }
         }
 
@@ -67,13 +112,15 @@ internal sealed unsafe class StripBatch : IDisposable
         Rlgl.SetUniformMatrix(_mvp, ViewCamera.CurrentMvp());
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        Rlgl.DrawVertexArray(0, _count);
+        Rlgl.DrawVertexArrayElements(0, _indexCount, null);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexBufferElement();
         Rlgl.DisableShader();
-        _count = 0;
+        _vertexCount = 0;
+        _indexCount = 0;
     }
 
     private void DescribeAttributes()
@@ -93,7 +140,8 @@ internal sealed unsafe class StripBatch : IDisposable
 
     public void Dispose()
     {
-        if (_buffer != 0) Rlgl.UnloadVertexBuffer(_buffer);
+        if (_indexBuffer != 0) Rlgl.UnloadVertexBuffer(_indexBuffer);
+        if (_vertexBuffer != 0) Rlgl.UnloadVertexBuffer(_vertexBuffer);
         if (_vertexArray != 0) Rlgl.UnloadVertexArray(_vertexArray);
         Raylib.UnloadShader(_shader);
     }

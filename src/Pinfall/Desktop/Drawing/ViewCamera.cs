@@ -34,6 +34,19 @@ internal readonly record struct ViewCamera(Vector3 Eye, Vector3 Forward, Vector3
         Rlgl.EnableDepthTest();
     }
 
+    /// <summary>Whether any of a sphere in render space lies inside the view (of width / height <paramref name="aspect"/>).</summary>
+    public bool Sees(Vector3 centre, float radius, float aspect)
+    {
+        var offset = centre - Eye;
+        var depth = Vector3.Dot(offset, Forward);
+        if (depth < Near - radius || depth > Far + radius) return false;
+        var tanUp = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var tanRight = tanUp * aspect;
+        // Distance past a side plane, measured along its normal.
+        return MathF.Abs(Vector3.Dot(offset, Right)) - depth * tanRight <= radius * MathF.Sqrt(1f + tanRight * tanRight)
+               && MathF.Abs(Vector3.Dot(offset, Up)) - depth * tanUp <= radius * MathF.Sqrt(1f + tanUp * tanUp);
+    }
+
     /// <summary>Modelview × projection as the shaders want it.</summary>
     public static Matrix4x4 CurrentMvp() => Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
 }

@@ -132,6 +132,8 @@ public sealed class RemoteConfigDataStoreTests
     {
         using var server = new TuningServer(200, """{ "BonusStageFirstLevel": 3 }""", held: true);
         using var run = new StoreRun(server.Address);
+        // A deterministic world waits for the answer on the frame that asked; the game as players run it does not.
+        run.Host.World.Deterministic = false;
         Assert.True(run.Host.RunUntilReal(() => server.Requests == 1, StoreRun.RealTimeout));
 
         var frameBefore = run.Host.World.Clock.FrameCount;
