@@ -28,6 +28,9 @@ public sealed class PinView : Component
 
     public Vector3 PulledPos => pulledPos;
 
+    /// <summary>Whether a gesture has sent the pin out to its pulled end (a connector's slide leaves this as it was).</summary>
+    public bool IsPulled => !isAtOriginal;
+
     public Vector3 GetMiddlePoint() => (originalPos + pulledPos) * 0.5f;
 
     /// <summary>

@@ -146,16 +146,23 @@ internal static class GameScreens
         return component;
     }
 
-    /// <summary>The lost level's screen. No stage loses yet, so it never shows.</summary>
+    /// <summary>
+    /// The screen of a level that can no longer be won: what happened, in a word and a line, and one big "try again"
+    /// button that sets the level up again. Like the win screen, its title pops in.
+    /// </summary>
     public static LoseScreen Lose(Transform canvas)
     {
         var screen = Ui.FullScreen("LoseScreen", canvas);
         Ui.Veil(screen);
         var component = screen.AddComponent<LoseScreen>();
-        Ui.Label(Ui.Node("Title", screen.Transform, new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(480f, 80f)),
-            "try again", 56f, ArtPalette.Paper);
-        component._retryBtn = Ui.TextButton("RetryButton", screen.Transform, new Vector2(0.5f, 0.36f), Vector2.Zero,
-            new Vector2(260f, 84f), "retry", 38f, ArtPalette.Go);
+        var title = Ui.Node("Title", screen.Transform, new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(500f, 90f));
+        Ui.Label(title, "stuck!", 64f, ArtPalette.Gold);
+        var message = Ui.Node("Message", screen.Transform, new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(480f, 44f));
+        Ui.Label(message, "no ball can reach the gate", 30f, ArtPalette.Paper);
+        component._retryBtn = Ui.TextButton("RetryButton", screen.Transform, new Vector2(0.5f, 0.38f), Vector2.Zero,
+            new Vector2(320f, 104f), "try again", 46f, ArtPalette.Go);
+        var entrance = screen.AddComponent<ScreenEntrance>();
+        entrance._parts.AddRange([title.Transform, message.Transform]);
         return component;
     }
 
