@@ -46,7 +46,7 @@ public static class GameScene
         // The first object of the scene, so the consent screen starts before what it holds back does.
         var consent = ConsentScreenBuilder.Build(services.Browser);
         var camera = AddCamera();
-        AddServices(services, consent);
+        var pinDragger = AddServices(services, consent);
 
         var canvas = Ui.Canvas("Canvas", 0).Transform;
         Service<CloneBallGameUIManager>("CloneBallGameUIManager")._Canvas = canvas.GameObject.GetComponent<Engine.UI.Canvas>();
@@ -70,6 +70,7 @@ public static class GameScene
         var sequencer = Service<GameSequencer>("GameSequencer");
         sequencer._stages = stages.Ordinary;
         sequencer._readyScreen = ready;
+        ready._pinDragger = pinDragger;
         sequencer._winScreen = win;
         sequencer._loseScreen = lose;
         sequencer._inGameScreen = inGame;
@@ -93,8 +94,9 @@ public static class GameScene
         return camera;
     }
 
-    // Services that keep themselves across scene loads must sit on root objects: each service gets its own.
-    private static void AddServices(GameServices services, GDPRManager consent)
+    // Services that keep themselves across scene loads must sit on root objects: each service gets its own. The pin
+    // dragger is handed back for the ready screen, which passes a tap on a pin on to it.
+    private static PinDragger AddServices(GameServices services, GDPRManager consent)
     {
         Service<RemoteConfigDataStore>("RemoteConfigDataStore")._service = services.RemoteConfig;
 
@@ -110,9 +112,10 @@ public static class GameScene
 
         Service<TotalCoinObserver>("TotalCoinObserver");
         Service<ObjectPoolsInstance>("ObjectPoolsInstance")._ballTemplate = BallTemplate.Create("Ball", ArtPalette.BallColors[0]);
-        Service<PinDragger>("PinDragger");
+        var pinDragger = Service<PinDragger>("PinDragger");
         Service<ConfigInstance>("ConfigInstance")._ClearTimeOffset = ClearTimeOffset;
         BallCommands.Add();
+        return pinDragger;
     }
 
     private static T Service<T>(string name) where T : Component, new() => new GameObject(name).AddComponent<T>();

@@ -116,6 +116,7 @@ internal static class GameScreens
         Ui.Fill(hint, ArtPalette.Pill, 32f).RaycastTarget = false;
         Ui.Label(Ui.FullScreen("Text", hint.Transform), "tap to play", 36f, ArtPalette.Paper);
         hint.AddComponent<Pulse>();
+        component._hint = hint;
         return component;
     }
 
