@@ -42,9 +42,10 @@ internal static class LevelPoints
 
     /// <summary>
     /// The level after <paramref name="cleared"/> cleared ones on the ordinary template <paramref name="stage"/> (or
-    /// the bonus level's own), run headless for a moment; <paramref name="read"/> reads what it needs of it.
+    /// the bonus level's own), run headless for a moment, at its ready screen or, <paramref name="started"/>, a few
+    /// seconds into play; <paramref name="read"/> reads what it needs of it.
     /// </summary>
-    public static T Read<T>(int cleared, string stage, Func<GameSequencer, T> read)
+    public static T Read<T>(int cleared, string stage, bool started, Func<GameSequencer, T> read)
     {
         using var host = new GameHost(frameTime: 0.02f);
         SaveStore.SaveInt(GDPRManager.KEY, 0);
@@ -56,6 +57,11 @@ internal static class LevelPoints
         var sequencer = EngineObject.FindFirstObjectByType<GameSequencer>()!;
         sequencer.Init();
         host.Step(2);
+        if (started)
+        {
+            sequencer.StartGame();
+            host.RunSeconds(3);
+        }
         return read(sequencer);
     }
 

@@ -24,7 +24,7 @@ public sealed class ReadyTapWindowTests : IDisposable
     public void A_tap_on_the_pin_at_the_ready_screen_starts_the_level_and_pulls_the_pin()
     {
         var tuning = LevelPoints.TuningPlaying(_folder, OnePinStage);
-        var (pins, next) = LevelPoints.Read(0, OnePinStage, sequencer => (LevelPoints.Pins(sequencer), LevelPoints.CentreOf(sequencer._winScreen._nextBtn)));
+        var (pins, next) = LevelPoints.Read(0, OnePinStage, started: false, sequencer => (LevelPoints.Pins(sequencer), LevelPoints.CentreOf(sequencer._winScreen._nextBtn)));
         var pin = Assert.Single(pins);
         Directory.CreateDirectory(Data);
         using (var store = new SqliteSaveStore(Path.Combine(Data, DataFolder.SaveFileName), NullLogger.Instance)) store.SaveInt(GDPRManager.KEY, 0);

@@ -24,7 +24,7 @@ public sealed class StuckLevelWindowTests(ITestOutputHelper output) : IDisposabl
     public void Level_four_pulled_in_the_wrong_order_shows_the_lose_screen_and_try_again_sets_it_up_again()
     {
         var tuning = LevelPoints.TuningPlaying(_folder, SwitchStage);
-        var (pins, hint, tryAgain) = LevelPoints.Read(3, SwitchStage,
+        var (pins, hint, tryAgain) = LevelPoints.Read(3, SwitchStage, started: true,
             sequencer => (LevelPoints.Pins(sequencer), LevelPoints.CentreOf(sequencer._readyScreen._hint!.GetComponent<Pinfall.Engine.UI.RectTransform>()!), LevelPoints.CentreOf(sequencer._loseScreen._retryBtn)));
         Assert.Equal(2, pins.Count);
         Directory.CreateDirectory(Data);

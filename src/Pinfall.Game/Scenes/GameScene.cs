@@ -80,6 +80,8 @@ public static class GameScene
         RemindersBuilder.Build(services);
         PlayerMenus.Build(services, ready, inGame);
         GameScreens.Retry(inGame, sequencer);
+        BonusScreens.ReadyBanner(ready, sequencer);
+        BonusScreens.WinCelebration(win, sequencer);
         // Nothing plays, reports or shows adverts before the player has accepted.
         consent.StopSceneObjects.AddRange([canvas.GameObject, sequencer.GameObject, .. adverts]);
         camera.AddComponent<LevelBackdrop>()._sequencer = sequencer;

@@ -81,6 +81,9 @@ internal static class GameScreens
         var star = Ui.Fill(bonus, ArtPalette.Mist);
         star.Sprite = Sprites.Star;
         progress._progressParts.Add(star);
+        progress._bonusPulse = bonus.AddComponent<Pulse>();
+        progress._bonusPulse._scale = 1.25f;
+        progress._bonusPulse.Enabled = false;
         foreach (var part in progress._progressParts) part.RaycastTarget = false;
         return progress;
     }

@@ -26,6 +26,12 @@ public sealed partial class TessaronStage : StageBase
     private static readonly Vector3 LastReleaseLift = new(0f, 2.5f, 0f);
 
     /// <summary>
+    /// How much higher the camera looks while the ready screen shows: the screen's band then stands over the empty top
+    /// of the stack, above where the balls appear and the first pieces begin; the ready tap eases it down into play.
+    /// </summary>
+    private static readonly Vector3 ReadyLift = new(0f, 1.5f, 0f);
+
+    /// <summary>
     /// How long a level must stay stuck before it is lost: past the moments a pile is still settling into sleep, short
     /// enough that the player is not left looking at a still picture.
     /// </summary>
@@ -77,7 +83,7 @@ public sealed partial class TessaronStage : StageBase
         var bottom = BuildStack();
 
         _camTr = Camera.Main?.Transform;
-        if (_camTr is not null) _camTr.Position = _cameraOffset;
+        if (_camTr is not null) _camTr.Position = CameraGoal();
         if (_Ground is not null) _Ground.Position = bottom + _groundOffset;
         if (_winEffectSequencer?._winEffect is { } effect) effect.Transform.Position = bottom;
 
@@ -93,10 +99,12 @@ public sealed partial class TessaronStage : StageBase
     {
         JudgeStuck();
         if (!_camTr.IsAlive()) return;
-        var target = _cameraOffset + _targetPos;
+        var target = CameraGoal();
         var factor = Math.Clamp(World.Clock.DeltaTime * CameraFollowRate, 0f, 1f);
         _camTr!.Position += (target - _camTr.Position) * factor;
     }
+
+    private Vector3 CameraGoal() => _cameraOffset + _targetPos + (_isStarted ? Vector3.Zero : ReadyLift);
 
     // Judged only while the level is played and its balls are in: before that nothing has had a chance to move.
     private void JudgeStuck()
