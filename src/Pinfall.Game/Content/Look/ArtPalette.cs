@@ -31,6 +31,9 @@ public static class ArtPalette
     /// <summary>The pin's knob, where the eye goes: a red that no backdrop has.</summary>
     public static readonly Color Knob = Color.FromHex("#F2384A");
 
+    /// <summary>A connector's pin: dark iron with no knob, so it never reads as one of the player's.</summary>
+    public static readonly Color LockedPin = Color.FromHex("#6E7488");
+
     /// <summary>The dark of keyholes, tyres and outlines.</summary>
     public static readonly Color Ink = Color.FromHex("#1E1838");
 
