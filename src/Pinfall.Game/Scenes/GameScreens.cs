@@ -97,7 +97,7 @@ internal static class GameScreens
         var retry = header.GameObject.AddComponent<RetryLevelButton>();
         retry._sequencer = sequencer;
         retry._button = Ui.IconButton("RetryLevelButton", header.Transform, new Vector2(0f, 1f), new Vector2(114f, -HeaderBelowTop), HeaderButtonSize,
-            Sprites.Retry, ArtPalette.Pill, ArtPalette.Paper);
+            Sprites.Retry, ArtPalette.Pill, ArtPalette.Paper, flat: true);
         retry._button.GameObject.SetActive(false);
         return retry;
     }
@@ -105,7 +105,7 @@ internal static class GameScreens
     /// <summary>The header's gear, at its top-left corner.</summary>
     public static Button Gear(Transform header) =>
         Ui.IconButton("SettingsButton", header, new Vector2(0f, 1f), new Vector2(52f, -HeaderBelowTop), HeaderButtonSize, Sprites.Gear,
-            ArtPalette.Pill, ArtPalette.Paper);
+            ArtPalette.Pill, ArtPalette.Paper, flat: true);
 
     /// <summary>A see-through screen that takes a tap anywhere, with its breathing hint in the top band, above the stage.</summary>
     public static ReadyScreen Ready(Transform canvas)

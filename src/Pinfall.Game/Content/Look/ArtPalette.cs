@@ -104,5 +104,6 @@ public static class ArtPalette
     public static readonly Color Mist = Color.White.WithAlpha(0.45f);
     public static readonly Color Veil = Ink.WithAlpha(0.72f);
     public static readonly Color Haze = Ink.WithAlpha(0.12f);
-    public static readonly Color Pill = Ink.WithAlpha(0.6f);
+    /// <summary>The pills of the header and the screens: solid, so nothing of the stage ever shows through their text.</summary>
+    public static readonly Color Pill = Color.FromHex("#2C2652");
 }
