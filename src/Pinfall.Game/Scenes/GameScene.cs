@@ -57,6 +57,7 @@ public static class GameScene
         var progress = GameScreens.Progress(canvas);
         // One stage played on its own keeps nothing by design: no notice says so over the stage.
         if (oneStage is null) SaveNoticeBuilder.Build();
+        BrowserNoticeBuilder.Build();
 
         var stages = oneStage is null ? StageLibrary.Load(StageLibrary.ContentFolder) : new StageTemplateSet([], []);
         var bonus = Service<BonusStageManager>("BonusStageManager");
