@@ -8,13 +8,13 @@ using Xunit.Abstractions;
 namespace Pinfall.Window.Tests;
 
 /// <summary>
-/// The first bonus level's ready screen in the real window: under "tap to play" it reads "bonus level!" in gold,
-/// where the ordinary level before it shows the stage.
+/// The first bonus level's ready screen in the real window: its ready row reads "bonus level!" in gold, where the
+/// ordinary level before it reads "tap to play" in white.
 /// </summary>
 public sealed class BonusReadyWindowTests(ITestOutputHelper output) : IDisposable
 {
-    // The banner's box at the reference size, under the ready row.
-    private const int Left = 100, Right = 440, Top = 256, Bottom = 320;
+    // The upper half of the ready row's pill at the reference size, where the bonus level's title reads.
+    private const int Left = 110, Right = 430, Top = 160, Bottom = 206;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("pinfall-bonus-").FullName;
 
@@ -26,7 +26,7 @@ public sealed class BonusReadyWindowTests(ITestOutputHelper output) : IDisposabl
         var bonus = GoldPixelsOfTheReadyScreen(cleared: 4);
         var ordinary = GoldPixelsOfTheReadyScreen(cleared: 3);
         output.WriteLine($"gold pixels in the banner's box: {bonus} on level 5, {ordinary} on level 4");
-        Assert.True(bonus > 3000, $"level 5's ready screen has {bonus} gold pixels where \"bonus level!\" should read");
+        Assert.True(bonus > 1500, $"level 5's ready screen has {bonus} gold pixels where \"bonus level!\" should read");
         Assert.True(ordinary < 300, $"level 4's ready screen has {ordinary} gold pixels in the banner's box");
     }
 

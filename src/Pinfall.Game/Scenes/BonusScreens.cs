@@ -8,8 +8,8 @@ using Pinfall.Game.UI;
 namespace Pinfall.Game.Scenes;
 
 /// <summary>
-/// What the ready and win screens add on a bonus level: the "bonus level!" banner under the ready row, and the win
-/// screen's jackpot title, the bag's count and a ring of stars round the title.
+/// What the ready and win screens add on a bonus level: the "bonus level!" hint in the ready row, and the win screen's
+/// jackpot title, the bag's count and a ring of stars round the title.
 /// </summary>
 internal static class BonusScreens
 {
@@ -19,24 +19,26 @@ internal static class BonusScreens
     private static readonly Vector2[] StarPlaces =
         [new(-222f, 4f), new(222f, 4f), new(-168f, 66f), new(168f, 66f), new(-222f, -62f), new(222f, -62f), new(0f, 86f)];
 
-    /// <summary>The banner in the ready screen's band, below "tap to play": gold, popping in, then breathing.</summary>
+    /// <summary>
+    /// The bonus level's hint, in the place of "tap to play": a taller pill that reads "bonus level!" in gold over
+    /// "tap to play", popping in, then breathing.
+    /// </summary>
     public static void ReadyBanner(ReadyScreen ready, GameSequencer sequencer)
     {
-        var banner = Ui.Node("BonusBanner", ready.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -GameScreens.HintBelowTop - 82f), new Vector2(360f, 76f));
+        var banner = Ui.Node("BonusBanner", ready.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -GameScreens.HintBelowTop), new Vector2(330f, 96f));
         banner.AddComponent<ScreenEntrance>()._parts.Add(banner.Transform);
         // The pop scales the banner, the breathing the face inside it, so the two never pull one scale.
         var face = Ui.FullScreen("Face", banner.Transform);
-        face.AddComponent<Pulse>()._scale = 1.05f;
-        Ui.Fill(face, ArtPalette.Pill, 38f).RaycastTarget = false;
-        Ui.Label(Ui.FullScreen("Text", face.Transform), "bonus level!", 52f, ArtPalette.Gold);
-        var star = Ui.Fill(Ui.Node("Star", face.Transform, new Vector2(0f, 0.5f), new Vector2(-6f, 22f), new Vector2(52f)), ArtPalette.Gold);
-        star.Sprite = Sprites.Star;
-        star.RaycastTarget = false;
+        face.AddComponent<Pulse>();
+        Ui.Fill(face, ArtPalette.Pill, 36f).RaycastTarget = false;
+        Ui.Label(Ui.Node("Title", face.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -32f), new Vector2(320f, 50f)), "bonus level!", 40f, ArtPalette.Gold);
+        Ui.Label(Ui.Node("Text", face.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(320f, 36f)), "tap to play", 28f, ArtPalette.Paper);
         banner.SetActive(false);
 
         var announcer = ready.GameObject.AddComponent<BonusReadyBanner>();
         announcer._sequencer = sequencer;
         announcer._banner = banner;
+        announcer._hint = ready._hint;
     }
 
     /// <summary>The win screen's bonus parts: its title made bigger, the bag's line under it and the stars round it.</summary>

@@ -146,7 +146,8 @@ internal static class GameScreens
         // The button is there from the start: a quick player may go on at once.
         var entrance = screen.AddComponent<ScreenEntrance>();
         entrance._parts.AddRange([title.Transform, reward.Transform]);
-        entrance._holdSeconds = 0.8f;
+        // Held until the reward has counted up (0.4 s, then 0.8 s) and been read: the rating prompt waits for the end.
+        entrance._holdSeconds = 1.2f;
         return component;
     }
 

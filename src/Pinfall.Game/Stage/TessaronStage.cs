@@ -29,7 +29,7 @@ public sealed partial class TessaronStage : StageBase
     /// How much higher the camera looks while the ready screen shows: the screen's band then stands over the empty top
     /// of the stack, above where the balls appear and the first pieces begin; the ready tap eases it down into play.
     /// </summary>
-    private static readonly Vector3 ReadyLift = new(0f, 1.5f, 0f);
+    private static readonly Vector3 ReadyLift = new(0f, 1.2f, 0f);
 
     /// <summary>
     /// How long a level must stay stuck before it is lost: past the moments a pile is still settling into sleep, short

@@ -133,7 +133,7 @@ public sealed class TessaronStageTests : IDisposable
             new Vector3(7f, 5f, 0f), Quaternion.Identity);
         Host.Step();
         // Until the ready tap the camera looks a little higher, over the empty top of the stack.
-        Assert.Equal(stage._cameraOffset + new Vector3(0f, 1.5f, 0f), CameraPosition);
+        Assert.Equal(stage._cameraOffset + new Vector3(0f, 1.2f, 0f), CameraPosition);
         stage.StartGame();
         Host.RunSeconds(5);
         var connects = new List<TessaronStagePartConnect>();

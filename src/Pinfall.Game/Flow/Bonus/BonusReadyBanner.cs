@@ -4,13 +4,16 @@ using Pinfall.Game.Balls;
 namespace Pinfall.Game.Flow;
 
 /// <summary>
-/// The ready screen's announcement of a bonus level: its banner ("bonus level!") shows while the level waiting
-/// behind the screen ends in the jackpot bag, and not otherwise.
+/// The ready screen's announcement of a bonus level: its banner ("bonus level!") shows in the place of the usual
+/// hint while the level waiting behind the screen ends in the jackpot bag, and the usual hint otherwise.
 /// </summary>
 public sealed class BonusReadyBanner : Component
 {
     public GameSequencer _sequencer = null!;
     public GameObject _banner = null!;
+
+    /// <summary>The usual "tap to play" hint the banner stands in for; optional.</summary>
+    public GameObject? _hint;
 
     private StageBase? _judged;
 
@@ -20,6 +23,8 @@ public sealed class BonusReadyBanner : Component
         var stage = _sequencer.StageInstance;
         if (stage == _judged && _judged.IsAlive()) return;
         _judged = stage;
-        _banner.SetActive(BonusWinCelebration.BagOf(stage) is not null);
+        var bonus = BonusWinCelebration.BagOf(stage) is not null;
+        _banner.SetActive(bonus);
+        _hint?.SetActive(!bonus);
     }
 }

@@ -10,7 +10,8 @@ namespace Pinfall.Desktop.Drawing;
 /// <summary>
 /// Draws a world's frame into an off-screen image the size of the game view: the gradient background, the scene
 /// through the main camera (meshes, balls, glass, trails and particles, world text), then the UI on top. The window
-/// shows that image letterboxed; screenshots are taken from it.
+/// shows that image letterboxed, the bars round it filled with the level's backdrop carried on past its edges;
+/// screenshots are taken from it.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -22,6 +23,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly UiPainter _ui;
     private readonly SceneSnapshot _scene = new();
     private RenderTexture2D _target;
+    private Engine.Rendering.Color _backdropTop = BackgroundGradient.DefaultTop;
+    private Engine.Rendering.Color _backdropBottom = BackgroundGradient.DefaultBottom;
 
     public SceneRenderer(ILogger log)
     {
@@ -47,6 +50,7 @@ public sealed class SceneRenderer : IDisposable
         var (top, bottom) = camera?.GameObject.GetComponent<BackgroundGradient>() is { IsActiveAndEnabled: true } gradient
             ? (gradient.Top, gradient.Bottom)
             : (BackgroundGradient.DefaultTop, BackgroundGradient.DefaultBottom);
+        (_backdropTop, _backdropBottom) = (top, bottom);
         Raylib.BeginTextureMode(_target);
         BeginOpaqueBlending();
         Raylib.ClearBackground(bottom.ToRaylib());
@@ -82,12 +86,23 @@ public sealed class SceneRenderer : IDisposable
     public void Present(Letterbox box)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(RlColor.Black);
+        DrawBars(box);
         var texture = _target.Texture;
         // Render targets are stored bottom-up.
         var source = new Rectangle(0f, 0f, texture.Width, -texture.Height);
         Raylib.DrawTexturePro(texture, source, new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, RlColor.White);
         Raylib.EndDrawing();
+    }
+
+    // The backdrop goes on past the frame: its gradient beside the frame, level with the frame's own, its top colour
+    // above it and its bottom colour below.
+    private void DrawBars(Letterbox box)
+    {
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var (top, bottom) = (_backdropTop.ToRaylib(), _backdropBottom.ToRaylib());
+        Raylib.ClearBackground(bottom);
+        Raylib.DrawRectangle(0, 0, width, box.Y, top);
+        Raylib.DrawRectangleGradientV(0, box.Y, width, box.Height, top, bottom);
     }
 
     /// <summary>Writes the last frame as an opaque PNG; false when it could not be written.</summary>

@@ -34,6 +34,7 @@ public sealed class BonusScreensTests : IDisposable
         SaveStore.SaveInt(ClearedLevel.KEY, 3);
         _game.Start();
         Assert.False(Banner.ActiveSelf);
+        Assert.True(Sequencer._readyScreen._hint!.ActiveSelf);
         Assert.False(StarBreathes);
         _game.PlayToWin();
         Assert.Equal("level clear!", WinTitle.Value);
@@ -46,6 +47,7 @@ public sealed class BonusScreensTests : IDisposable
 
         Assert.Equal(5, Sequencer.StageInstance!._Level);
         Assert.True(Banner.ActiveInHierarchy);
+        Assert.False(Sequencer._readyScreen._hint!.ActiveSelf);
         Assert.True(StarBreathes);
         _game.PlayToWin();
         Assert.False(Banner.ActiveInHierarchy);
