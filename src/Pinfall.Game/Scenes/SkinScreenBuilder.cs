@@ -36,7 +36,7 @@ internal static class SkinScreenBuilder
         layout._cellSize = CellSize;
         layout._spacing = CellSpacing;
 
-        var hint = Ui.Node("UnlockHint", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(460f, 40f));
+        var hint = Ui.Node("UnlockHint", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(460f, 40f));
         var hintText = Ui.Label(hint, "", 26f, ArtPalette.Gold);
 
         var panel = card.AddComponent<SkinPanelUI>();
@@ -69,8 +69,8 @@ internal static class SkinScreenBuilder
         var icons = new List<Image>();
         button.GameObject.GetComponentsInChildren(icons);
         manager._shopButtonIcon = icons.Find(image => image.Sprite == manager._ballDatas[0]._UIImage);
-        var caption = Ui.Node("Caption", button.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -12f), new Vector2(100f, 30f));
-        Ui.Label(caption, "skins", 24f, ArtPalette.Paper);
+        var caption = Ui.Node("Caption", button.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -14f), new Vector2(110f, 34f));
+        Ui.Label(caption, "skins", 28f, ArtPalette.Paper);
     }
 
     // One tile: the icon over a caption line that holds the state's marker; the selection frame lies behind the tile.
@@ -110,7 +110,7 @@ internal static class SkinScreenBuilder
         var pill = Ui.Node("Badge", item._adObj.Transform, Centre, caption, new Vector2(94f, 34f));
         Ui.Fill(pill, ArtPalette.Go, 17f).RaycastTarget = false;
         Picture(pill.Transform, Sprites.Play, new Vector2(-27f, 0f), 24f, ArtPalette.Paper);
-        Ui.Label(Ui.Node("Text", pill.Transform, Centre, new Vector2(12f, 0f), new Vector2(60f, 34f)), "free", 24f, ArtPalette.Paper);
+        Ui.Label(Ui.Node("Text", pill.Transform, Centre, new Vector2(12f, 0f), new Vector2(60f, 34f)), "free", 26f, ArtPalette.Paper);
 
         item.Lock();
         root.SetActive(false);
@@ -120,7 +120,7 @@ internal static class SkinScreenBuilder
     private static GameObject Marker(string name, Transform parent) => Ui.FullScreen(name, parent);
 
     private static void Caption(Transform marker, string text, Color color) =>
-        Ui.Label(Ui.Node("Caption", marker, Centre, new Vector2(0f, -50f), new Vector2(104f, 34f)), text, 24f, color);
+        Ui.Label(Ui.Node("Caption", marker, Centre, new Vector2(0f, -50f), new Vector2(104f, 34f)), text, 26f, color);
 
     private static void Picture(Transform parent, Sprite sprite, Vector2 offset, float size, Color color)
     {

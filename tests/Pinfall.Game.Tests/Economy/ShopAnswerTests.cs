@@ -30,7 +30,7 @@ public sealed class ShopAnswerTests : IDisposable
     [Theory]
     // No coins: skin 1 is the coin offer (150), skin 2 the advert's, skin 3 locked (it comes up at 350).
     [InlineData(1, "150 coins: you have 0")]
-    [InlineData(3, "350 coins, once the skins before it are yours")]
+    [InlineData(3, "350 coins, after the skins before it")]
     public void A_skin_that_cannot_be_had_yet_shakes_and_the_shop_says_what_it_takes(int item, string hint)
     {
         OpenShop();

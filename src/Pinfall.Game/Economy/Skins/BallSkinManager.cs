@@ -77,7 +77,7 @@ public sealed class BallSkinManager : Component
         }));
         _ballSkinPanel._OnBuy.Add((listIndex, skinIndex, amt) => Buy(listIndex, skinIndex, amt));
         _ballSkinPanel._OnLocked.Add((listIndex, skinIndex) =>
-            NotYet(listIndex, string.Format(CultureInfo.CurrentCulture, "{0} coins, once the skins before it are yours", PriceOf(skinIndex))));
+            NotYet(listIndex, string.Format(CultureInfo.CurrentCulture, "{0} coins, after the skins before it", PriceOf(skinIndex))));
         ShowSkinInUse();
     }
 
