@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Raylib_cs;
 using Xunit.Abstractions;
 
@@ -17,10 +18,12 @@ public sealed class AdvertWindowTests : IDisposable
     {
         var shot = Path.Combine(_folder, "after-adverts.png");
         var data = Path.Combine(_folder, "data");
-        // The first interstitial comes after level 2; the shipped levels last about twenty seconds each, so level 3
-        // ends within the interval after it and the run stops on level 4's ready screen under the banner.
+        // The shipped tuning with a quick pacing: the first interstitial comes after level 2; the shipped levels last
+        // about twenty seconds each, so level 3 ends within the interval after it and the run stops on level 4's ready
+        // screen under the banner.
+        var tuning = QuickPacedTuning();
         var outcome = GameProcess.Run(["--autoplay", "--levels", "3", "--exit-after", "150", "--screenshot", shot, "--data-dir", data,
-            "--setting", "adNetwork.loadLatency=0.2", "--setting", "adNetwork.interstitialCountdown=2"], timeoutSeconds: 240);
+            "--tuning", tuning, "--setting", "adNetwork.loadLatency=0.2", "--setting", "adNetwork.interstitialCountdown=2"], timeoutSeconds: 240);
         _output.WriteLine(outcome.Output);
         _output.WriteLine(outcome.Errors);
 
@@ -33,6 +36,18 @@ public sealed class AdvertWindowTests : IDisposable
         var counted = File.ReadLines(Path.Combine(data, "events.jsonl")).Count(line => line.Contains("\"name\":\"inst_shown\""));
         Assert.Equal(closed, counted);
         Assert.True(BannerShare(shot) > 0.5f, "the banner is not at the bottom of the window");
+    }
+
+    // The shipped tuning file, but an interstitial may follow level 2 on, at least 25 s apart.
+    private string QuickPacedTuning()
+    {
+        var tuning = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "tuning.json")),
+            documentOptions: new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
+        tuning["InterstitialFirstShow"] = 1;
+        tuning["InterstitialInterval"] = 25.0;
+        var path = Path.Combine(_folder, "tuning.json");
+        File.WriteAllText(path, tuning.ToJsonString());
+        return path;
     }
 
     // The share of the banner's strip along the bottom of the frame (80 of the 960 reference rows, whatever size the

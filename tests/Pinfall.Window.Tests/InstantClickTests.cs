@@ -121,6 +121,9 @@ public sealed class InstantClickTests : IDisposable
         host.World.Scenes.LoadScene(GameScene.Name);
         host.Step(3);
         var sequencer = EngineObject.FindFirstObjectByType<GameSequencer>()!;
+        // The pin is clicked in play, a few seconds after the ready tap, with the camera eased down into its place.
+        sequencer.StartGame();
+        host.RunSeconds(3);
         var pins = new List<PinView>();
         sequencer.StageInstance!.GameObject.GetComponentsInChildren(pins);
         var pin = pins.First(view => view.GameObject.GetComponentInParent<TessaronStagePartConnect>() is null);

@@ -76,7 +76,8 @@ public sealed class AutoplayBot
     {
         if (WaitForLevel() is not { } sequencer) return null;
         _driver.RunSeconds(ReactionSeconds);
-        _driver.Tap(sequencer._readyScreen._screen);
+        // On the hint, clear of the pins: a tap on a pin would pull it as the level starts.
+        _driver.Tap(sequencer._readyScreen._hint is { } hint ? hint.GetComponent<RectTransform>()! : sequencer._readyScreen._screen);
         // Read once started: tuning values that arrive before the tap set the first level up again, with another stage.
         var stage = sequencer.StageInstance!;
         _lastStage = stage;

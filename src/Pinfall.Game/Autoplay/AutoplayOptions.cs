@@ -8,4 +8,10 @@ public sealed record AutoplayOptions
 
     /// <summary>False makes a bot that never touches a pin: a level it still wins is one that needs no player.</summary>
     public bool PullPins { get; init; } = true;
+
+    /// <summary>
+    /// True makes a careless bot: it pulls every pin, the lowest first, whatever lies under it. On most stages with more
+    /// than one pin that is the wrong order, which a stage must find stuck.
+    /// </summary>
+    public bool LowestPinFirst { get; init; }
 }

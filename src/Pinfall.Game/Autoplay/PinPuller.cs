@@ -15,9 +15,10 @@ namespace Pinfall.Game.Autoplay;
 /// screen for a moment, topmost first, one at a time. A tap is a press and a release at the pin's screen point, fed
 /// through the world's pointer input, so it takes the same road as a finger: UI first, then the dragger's camera ray. Connector pins are
 /// left alone, their connectors pull them; so is a pin that would drop the balls onto a delete gate (<see cref="OpeningLookout"/>),
-/// and a pin over a moving gate waits until the gate comes under its balls (<see cref="MovingGateWatch"/>).
+/// and a pin over a moving gate waits until the gate comes under its balls (<see cref="MovingGateWatch"/>). A careless
+/// puller (<paramref name="lowestFirst"/>) takes every pin, the lowest first.
 /// </summary>
-internal sealed class PinPuller(FrameDriver driver, StageBase stage)
+internal sealed class PinPuller(FrameDriver driver, StageBase stage, bool lowestFirst = false)
 {
     private const double FirstPullDelay = 2.5;
     private const double SightDelay = 1.5;
@@ -75,15 +76,17 @@ internal sealed class PinPuller(FrameDriver driver, StageBase stage)
         var bestPoint = Vector2.Zero;
         foreach (var pin in _inPlace)
         {
-            if (pin.IsLocked || _lookout.DropsOntoDeleteGate(pin, _inPlace)) continue;
+            if (pin.IsLocked || (!lowestFirst && _lookout.DropsOntoDeleteGate(pin, _inPlace))) continue;
             if (GripPoint(camera, pin) is not { } point) continue;
             if (!_firstSeen.TryGetValue(pin, out var seen)) _firstSeen[pin] = seen = elapsed;
-            if (elapsed - seen < SightDelay || (best is not null && pin.Transform.Position.Y <= best.Transform.Position.Y)) continue;
+            if (elapsed - seen < SightDelay || (best is not null && IsHigher(best, pin) != lowestFirst)) continue;
             best = pin;
             bestPoint = point;
         }
         return (best, bestPoint);
     }
+
+    private static bool IsHigher(PinView pin, PinView than) => pin.Transform.Position.Y >= than.Transform.Position.Y;
 
     /// <summary>A screen point inside the screen, not over the UI, where the camera ray meets this pin first.</summary>
     private Vector2? GripPoint(Camera camera, PinView pin)

@@ -9,8 +9,8 @@ using Pinfall.Game.Stage;
 namespace Pinfall.Game.Autoplay;
 
 /// <summary>
-/// Plays one live stage to its win, or to the cap: runs the world frame by frame, pulls pins through the pointer
-/// and keeps count of the balls in play.
+/// Plays one live stage to its win, its loss (the stage found it stuck), or to the cap: runs the world frame by
+/// frame, pulls pins through the pointer and keeps count of the balls in play.
 /// </summary>
 public static class StagePlaythrough
 {
@@ -34,20 +34,27 @@ public static class StagePlaythrough
         var clock = driver.World.Clock;
         var start = clock.Time;
         var won = false;
+        var lost = false;
         Action onWin = () => won = true;
+        Action onLose = () => lost = true;
         stage.OnWin.Add(onWin);
+        stage.OnLose.Add(onLose);
 
-        var puller = new PinPuller(driver, stage);
+        var puller = new PinPuller(driver, stage, options.LowestPinFirst);
         var peak = 0;
-        while (!won && stage.IsAlive() && clock.Time - start < options.LevelCapSeconds)
+        while (!won && !lost && stage.IsAlive() && clock.Time - start < options.LevelCapSeconds)
         {
             peak = Math.Max(peak, BallsInPlay().Count);
             if (!(options.PullPins && puller.TryPull(clock.Time - start))) driver.Step();
         }
-        if (stage.IsAlive()) stage.OnWin.Remove(onWin);
+        if (stage.IsAlive())
+        {
+            stage.OnWin.Remove(onWin);
+            stage.OnLose.Remove(onLose);
+        }
 
         var tessaron = stage as TessaronStage;
-        return new LevelReport(stage._Level, stage.Name, won, clock.Time - start, tessaron?.SpawnedBallCount ?? 0, peak,
+        return new LevelReport(stage._Level, stage.Name, won, lost, clock.Time - start, tessaron?.SpawnedBallCount ?? 0, peak,
             BallsLost(tessaron));
     }
 

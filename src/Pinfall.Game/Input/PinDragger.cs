@@ -44,6 +44,19 @@ public sealed class PinDragger : Component
         return hit.Collider.GameObject.GetComponent<PinView>();
     }
 
+    /// <summary>
+    /// A gesture the UI took and hands on (the ready screen's tap): the pin under where it began, if any, takes it as
+    /// a tap, or as a flick when the pointer moved on.
+    /// </summary>
+    public void HandOver(Vector2 press, Vector2 release)
+    {
+        if (ReturnClickedObject(press) is not { } pin) return;
+        Log.Info("The tap that started the level lands on the pin at " + pin.Transform.Position.ToString(null, CultureInfo.InvariantCulture) + ".");
+        var d = release - press;
+        OnDrag.OnNext(d);
+        pin.Move(d, d.LengthSquared() <= FlickSquaredPixels);
+    }
+
     protected override void Start()
     {
         if (!cam.IsAlive()) cam = Camera.Main;

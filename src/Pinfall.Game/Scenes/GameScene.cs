@@ -53,7 +53,7 @@ public static class GameScene
         // The first object of the scene, so the consent screen starts before what it holds back does.
         var consent = ConsentScreenBuilder.Build(services.Browser);
         var camera = AddCamera();
-        AddServices(services, consent);
+        var pinDragger = AddServices(services, consent);
 
         var canvas = Ui.Canvas("Canvas", 0).Transform;
         Service<CloneBallGameUIManager>("CloneBallGameUIManager")._Canvas = canvas.GameObject.GetComponent<Engine.UI.Canvas>();
@@ -64,6 +64,7 @@ public static class GameScene
         var progress = GameScreens.Progress(canvas);
         // One stage played on its own keeps nothing by design: no notice says so over the stage.
         if (oneStage is null) SaveNoticeBuilder.Build();
+        BrowserNoticeBuilder.Build();
 
         var stages = oneStage is null ? StageLibrary.Load(StageLibrary.ContentFolder) : new StageTemplateSet([], []);
         var bonus = Service<BonusStageManager>("BonusStageManager");
@@ -77,6 +78,7 @@ public static class GameScene
         var sequencer = Service<GameSequencer>("GameSequencer");
         sequencer._stages = stages.Ordinary;
         sequencer._readyScreen = ready;
+        ready._pinDragger = pinDragger;
         sequencer._winScreen = win;
         sequencer._loseScreen = lose;
         sequencer._inGameScreen = inGame;
@@ -86,6 +88,8 @@ public static class GameScene
         RemindersBuilder.Build(services);
         PlayerMenus.Build(services, ready, inGame);
         GameScreens.Retry(inGame, sequencer);
+        BonusScreens.ReadyBanner(ready, sequencer);
+        BonusScreens.WinCelebration(win, sequencer);
         // Nothing plays, reports or shows adverts before the player has accepted.
         consent.StopSceneObjects.AddRange([canvas.GameObject, sequencer.GameObject, .. adverts]);
         camera.AddComponent<LevelBackdrop>()._sequencer = sequencer;
@@ -100,8 +104,9 @@ public static class GameScene
         return camera;
     }
 
-    // Services that keep themselves across scene loads must sit on root objects: each service gets its own.
-    private static void AddServices(GameServices services, GDPRManager consent)
+    // Services that keep themselves across scene loads must sit on root objects: each service gets its own. The pin
+    // dragger is handed back for the ready screen, which passes a tap on a pin on to it.
+    private static PinDragger AddServices(GameServices services, GDPRManager consent)
     {
         Service<RemoteConfigDataStore>("RemoteConfigDataStore")._service = services.RemoteConfig;
 
@@ -117,9 +122,10 @@ public static class GameScene
 
         Service<TotalCoinObserver>("TotalCoinObserver");
         Service<ObjectPoolsInstance>("ObjectPoolsInstance")._ballTemplate = BallTemplate.Create("Ball", ArtPalette.BallColors[0]);
-        Service<PinDragger>("PinDragger");
+        var pinDragger = Service<PinDragger>("PinDragger");
         Service<ConfigInstance>("ConfigInstance")._ClearTimeOffset = ClearTimeOffset;
         BallCommands.Add();
+        return pinDragger;
     }
 
     private static T Service<T>(string name) where T : Component, new() => new GameObject(name).AddComponent<T>();

@@ -81,6 +81,9 @@ internal static class GameScreens
         var star = Ui.Fill(bonus, ArtPalette.Mist);
         star.Sprite = Sprites.Star;
         progress._progressParts.Add(star);
+        progress._bonusPulse = bonus.AddComponent<Pulse>();
+        progress._bonusPulse._scale = 1.25f;
+        progress._bonusPulse.Enabled = false;
         foreach (var part in progress._progressParts) part.RaycastTarget = false;
         return progress;
     }
@@ -94,7 +97,7 @@ internal static class GameScreens
         var retry = header.GameObject.AddComponent<RetryLevelButton>();
         retry._sequencer = sequencer;
         retry._button = Ui.IconButton("RetryLevelButton", header.Transform, new Vector2(0f, 1f), new Vector2(114f, -HeaderBelowTop), HeaderButtonSize,
-            Sprites.Retry, ArtPalette.Pill, ArtPalette.Paper);
+            Sprites.Retry, ArtPalette.Pill, ArtPalette.Paper, flat: true);
         retry._button.GameObject.SetActive(false);
         return retry;
     }
@@ -102,7 +105,7 @@ internal static class GameScreens
     /// <summary>The header's gear, at its top-left corner.</summary>
     public static Button Gear(Transform header) =>
         Ui.IconButton("SettingsButton", header, new Vector2(0f, 1f), new Vector2(52f, -HeaderBelowTop), HeaderButtonSize, Sprites.Gear,
-            ArtPalette.Pill, ArtPalette.Paper);
+            ArtPalette.Pill, ArtPalette.Paper, flat: true);
 
     /// <summary>A see-through screen that takes a tap anywhere, with its breathing hint in the top band, above the stage.</summary>
     public static ReadyScreen Ready(Transform canvas)
@@ -116,6 +119,7 @@ internal static class GameScreens
         Ui.Fill(hint, ArtPalette.Pill, 32f).RaycastTarget = false;
         Ui.Label(Ui.FullScreen("Text", hint.Transform), "tap to play", 36f, ArtPalette.Paper);
         hint.AddComponent<Pulse>();
+        component._hint = hint;
         return component;
     }
 
@@ -142,20 +146,28 @@ internal static class GameScreens
         // The button is there from the start: a quick player may go on at once.
         var entrance = screen.AddComponent<ScreenEntrance>();
         entrance._parts.AddRange([title.Transform, reward.Transform]);
-        entrance._holdSeconds = 0.8f;
+        // Held until the reward has counted up (0.4 s, then 0.8 s) and been read: the rating prompt waits for the end.
+        entrance._holdSeconds = 1.2f;
         return component;
     }
 
-    /// <summary>The lost level's screen. No stage loses yet, so it never shows.</summary>
+    /// <summary>
+    /// The screen of a level that can no longer be won: what happened, in a word and a line, and one big "try again"
+    /// button that sets the level up again. Like the win screen, its title pops in.
+    /// </summary>
     public static LoseScreen Lose(Transform canvas)
     {
         var screen = Ui.FullScreen("LoseScreen", canvas);
         Ui.Veil(screen);
         var component = screen.AddComponent<LoseScreen>();
-        Ui.Label(Ui.Node("Title", screen.Transform, new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(480f, 80f)),
-            "try again", 56f, ArtPalette.Paper);
-        component._retryBtn = Ui.TextButton("RetryButton", screen.Transform, new Vector2(0.5f, 0.36f), Vector2.Zero,
-            new Vector2(260f, 84f), "retry", 38f, ArtPalette.Go);
+        var title = Ui.Node("Title", screen.Transform, new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(500f, 90f));
+        Ui.Label(title, "stuck!", 64f, ArtPalette.Gold);
+        var message = Ui.Node("Message", screen.Transform, new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(480f, 44f));
+        Ui.Label(message, "no ball can reach the gate", 30f, ArtPalette.Paper);
+        component._retryBtn = Ui.TextButton("RetryButton", screen.Transform, new Vector2(0.5f, 0.38f), Vector2.Zero,
+            new Vector2(320f, 104f), "try again", 46f, ArtPalette.Go);
+        var entrance = screen.AddComponent<ScreenEntrance>();
+        entrance._parts.AddRange([title.Transform, message.Transform]);
         return component;
     }
 

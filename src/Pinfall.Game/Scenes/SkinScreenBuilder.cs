@@ -36,6 +36,9 @@ internal static class SkinScreenBuilder
         layout._cellSize = CellSize;
         layout._spacing = CellSpacing;
 
+        var hint = Ui.Node("UnlockHint", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(460f, 40f));
+        var hintText = Ui.Label(hint, "", 26f, ArtPalette.Gold);
+
         var panel = card.AddComponent<SkinPanelUI>();
         panel._itemParent = grid.Transform;
         panel._itemTemplate = ItemTemplate(card.Transform);
@@ -46,6 +49,7 @@ internal static class SkinScreenBuilder
         manager._ballDatas = BallSkins.Create();
         manager._Selected = 0;
         manager._UnlockedSkinIndexes = [0];
+        manager._hintText = hintText;
 
         close.OnClick.Add(manager.Hide);
         backKey.OnClose.Add(manager.Hide);
@@ -54,7 +58,7 @@ internal static class SkinScreenBuilder
     }
 
     /// <summary>
-    /// The ready screen's button that opens the shop: a ball of the first skin, captioned, at the right edge of the
+    /// The ready screen's button that opens the shop: a ball of the skin in use, captioned, at the right edge of the
     /// "tap to play" hint's row in the top band, clear of the stage below it.
     /// </summary>
     public static void AddOpenButton(Transform readyScreen, BallSkinManager manager)
@@ -62,8 +66,11 @@ internal static class SkinScreenBuilder
         var button = Ui.IconButton("SkinsButton", readyScreen, new Vector2(1f, 1f), new Vector2(-58f, -GameScreens.HintBelowTop), 72f,
             manager._ballDatas[0]._UIImage, ArtPalette.Go, Color.White);
         button.OnClick.Add(manager.Show);
-        var caption = Ui.Node("Caption", button.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -12f), new Vector2(100f, 30f));
-        Ui.Label(caption, "skins", 24f, ArtPalette.Paper);
+        var icons = new List<Image>();
+        button.GameObject.GetComponentsInChildren(icons);
+        manager._shopButtonIcon = icons.Find(image => image.Sprite == manager._ballDatas[0]._UIImage);
+        var caption = Ui.Node("Caption", button.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -14f), new Vector2(110f, 34f));
+        Ui.Label(caption, "skins", 28f, ArtPalette.Paper);
     }
 
     // One tile: the icon over a caption line that holds the state's marker; the selection frame lies behind the tile.
@@ -103,7 +110,7 @@ internal static class SkinScreenBuilder
         var pill = Ui.Node("Badge", item._adObj.Transform, Centre, caption, new Vector2(94f, 34f));
         Ui.Fill(pill, ArtPalette.Go, 17f).RaycastTarget = false;
         Picture(pill.Transform, Sprites.Play, new Vector2(-27f, 0f), 24f, ArtPalette.Paper);
-        Ui.Label(Ui.Node("Text", pill.Transform, Centre, new Vector2(12f, 0f), new Vector2(60f, 34f)), "free", 24f, ArtPalette.Paper);
+        Ui.Label(Ui.Node("Text", pill.Transform, Centre, new Vector2(12f, 0f), new Vector2(60f, 34f)), "free", 26f, ArtPalette.Paper);
 
         item.Lock();
         root.SetActive(false);
@@ -113,7 +120,7 @@ internal static class SkinScreenBuilder
     private static GameObject Marker(string name, Transform parent) => Ui.FullScreen(name, parent);
 
     private static void Caption(Transform marker, string text, Color color) =>
-        Ui.Label(Ui.Node("Caption", marker, Centre, new Vector2(0f, -50f), new Vector2(104f, 34f)), text, 24f, color);
+        Ui.Label(Ui.Node("Caption", marker, Centre, new Vector2(0f, -50f), new Vector2(104f, 34f)), text, 26f, color);
 
     private static void Picture(Transform parent, Sprite sprite, Vector2 offset, float size, Color color)
     {

@@ -88,12 +88,15 @@ internal static class Ui
         return Button(node);
     }
 
-    /// <summary>A raised round button showing <paramref name="icon"/> in <paramref name="iconColor"/>.</summary>
+    /// <summary>
+    /// A raised round button showing <paramref name="icon"/> in <paramref name="iconColor"/>; a <paramref name="flat"/>
+    /// one (the header's) is a plain disc like the pills beside it.
+    /// </summary>
     public static Button IconButton(string name, Transform parent, Vector2 anchor, Vector2 offset, float size,
-        Sprite icon, Color color, Color iconColor)
+        Sprite icon, Color color, Color iconColor, bool flat = false)
     {
         var node = Node(name, parent, anchor, offset, new Vector2(size));
-        var face = Raised(node, new Vector2(size), color, round: true);
+        var face = Raised(node, new Vector2(size), color, round: true, flat);
         var picture = Fill(Node("Icon", face, Centre, Vector2.Zero, new Vector2(size * 0.6f)), iconColor);
         picture.Sprite = icon;
         picture.RaycastTarget = false;
@@ -136,10 +139,10 @@ internal static class Ui
     public static Image Veil(GameObject screen) => Fill(screen, ArtPalette.Veil);
 
     // The node itself is the lip (and takes the pointer); the face stands above it. A see-through button has no
-    // lip: the face over its lip would show through.
-    private static Transform Raised(GameObject node, Vector2 size, Color color, bool round)
+    // lip (the face over its lip would show through), nor has a flat one.
+    private static Transform Raised(GameObject node, Vector2 size, Color color, bool round, bool flat = false)
     {
-        if (color.A < 1f)
+        if (flat || color.A < 1f)
         {
             Fill(node, color, size.Y / 2f);
             return node.Transform;

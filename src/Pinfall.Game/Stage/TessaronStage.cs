@@ -13,7 +13,9 @@ namespace Pinfall.Game.Stage;
 /// The playable stage on the root of every ordinary stage template. On start it stacks its segments downward from
 /// the world origin with a connector under each, puts the camera, the ground and the win effect in place, and a
 /// second later pours its balls in. The camera eases after a target that drops one segment at every release; the
-/// release of the last connector wins the level.
+/// release of the last connector wins the level. Once played, a level that stays stuck for a moment (a connector
+/// still counting and no ball left that can reach it, <see cref="StuckJudge"/>) is lost, so the player is offered a
+/// retry instead of a level that never ends.
 /// </summary>
 public sealed partial class TessaronStage : StageBase
 {
@@ -22,6 +24,18 @@ public sealed partial class TessaronStage : StageBase
     private const float CameraFollowRate = 2.5f;
     private const float WinScreenDelaySeconds = 2f;
     private static readonly Vector3 LastReleaseLift = new(0f, 2.5f, 0f);
+
+    /// <summary>
+    /// How much higher the camera looks while the ready screen shows: the screen's band then stands over the empty top
+    /// of the stack, above where the balls appear and the first pieces begin; the ready tap eases it down into play.
+    /// </summary>
+    private static readonly Vector3 ReadyLift = new(0f, 1.2f, 0f);
+
+    /// <summary>
+    /// How long a level must stay stuck before it is lost: past the moments a pile is still settling into sleep, short
+    /// enough that the player is not left looking at a still picture.
+    /// </summary>
+    private const float StuckSeconds = 1.5f;
 
     public WinEffectSequencer? _winEffectSequencer;
 
@@ -54,29 +68,63 @@ public sealed partial class TessaronStage : StageBase
     /// <summary>How many balls this stage has poured in so far.</summary>
     public int SpawnedBallCount { get; private set; }
 
+    /// <summary>Whether the level was found stuck and reported lost.</summary>
+    public bool IsLost { get; private set; }
+
+    private readonly List<TessaronStagePartConnect> _connectors = new();
+    private StuckJudge? _stuckJudge;
+    private bool _isStarted;
+    private bool _hasPoured;
+    private bool _isWon;
+    private float _stuckSeconds;
+
     protected override void Start()
     {
         var bottom = BuildStack();
 
         _camTr = Camera.Main?.Transform;
-        if (_camTr is not null) _camTr.Position = _cameraOffset;
+        if (_camTr is not null) _camTr.Position = CameraGoal();
         if (_Ground is not null) _Ground.Position = bottom + _groundOffset;
         if (_winEffectSequencer?._winEffect is { } effect) effect.Transform.Position = bottom;
 
         _spawnOffset = Vector3.Zero;
         GameObservables.Timer(SpawnDelaySeconds).Subscribe(_ => SpawnBalls()).AddTo(this);
+        _stuckJudge = new StuckJudge(this, _connectors);
     }
+
+    /// <summary>The ready tap: from now on a stuck level is lost.</summary>
+    public override void StartGame() => _isStarted = true;
 
     protected override void Update()
     {
+        JudgeStuck();
         if (!_camTr.IsAlive()) return;
-        var target = _cameraOffset + _targetPos;
+        var target = CameraGoal();
         var factor = Math.Clamp(World.Clock.DeltaTime * CameraFollowRate, 0f, 1f);
         _camTr!.Position += (target - _camTr.Position) * factor;
     }
 
+    private Vector3 CameraGoal() => _cameraOffset + _targetPos + (_isStarted ? Vector3.Zero : ReadyLift);
+
+    // Judged only while the level is played and its balls are in: before that nothing has had a chance to move.
+    private void JudgeStuck()
+    {
+        if (!_isStarted || !_hasPoured || _isWon || IsLost || _stuckJudge is null) return;
+        var balls = ObjectPoolsInstance._Singleton?._BallObjectPool.Rentings ?? [];
+        _stuckSeconds = _stuckJudge.IsStuck(balls) ? _stuckSeconds + World.Clock.DeltaTime : 0f;
+        if (_stuckSeconds >= StuckSeconds) Lose();
+    }
+
+    protected override void Lose()
+    {
+        IsLost = true;
+        Log.Info("Level " + _Level + " (" + Name + ") can no longer be won: no ball can reach the connector that still counts.");
+        base.Lose();
+    }
+
     protected override void Win()
     {
+        _isWon = true;
         var offset = ClearTimeOffset();
         GameObservables.Timer(offset).Subscribe(_ => _winEffectSequencer?.Play()).AddTo(this);
         GameObservables.Timer(offset + WinScreenDelaySeconds).Subscribe(_ => base.Win()).AddTo(this);
@@ -108,6 +156,7 @@ public sealed partial class TessaronStage : StageBase
             connect.SetLimit(entry._LimitCount);
             var isLast = i == _stageParts.Count - 1;
             connect._OnRelease.Add(() => OnReleased(connect, isLast));
+            _connectors.Add(connect);
             position = BottomOf(connect._Bottom, connect.Transform);
         }
         return position;
@@ -122,7 +171,7 @@ public sealed partial class TessaronStage : StageBase
             return;
         }
         _targetPos = bottom + LastReleaseLift;
-        Win();
+        if (!IsLost) Win();
     }
 
     private void SpawnBalls()
@@ -141,6 +190,7 @@ public sealed partial class TessaronStage : StageBase
             _spawnOffset += Vector3.UnitX * SpawnSpacing;
             SpawnedBallCount++;
         }
+        _hasPoured = true;
     }
 
     private float ClearTimeOffset()

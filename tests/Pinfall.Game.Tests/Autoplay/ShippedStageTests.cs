@@ -92,6 +92,8 @@ public sealed class ShippedStageTests(StageDifficultyTable table, ITestOutputHel
         var report = Play(field, stage, new AutoplayOptions { PullPins = false, LevelCapSeconds = 30 }, deterministic: false);
 
         Assert.False(report.Won, report.ToString());
+        // The balls rest on pins still in their place: the level waits for the player, it is not lost.
+        Assert.False(report.Lost, report.ToString());
         Assert.Equal(0, report.BallsLost);
         var limits = ((TessaronStage)stage)._stageParts.Select(part => part._LimitCount.ToString(CultureInfo.InvariantCulture));
         Assert.Equal(limits, Components<TessaronStagePartConnect>(stage).Select(connect => connect._numberTxt!.Text));

@@ -59,6 +59,27 @@ public sealed class PinGestureTests : IDisposable
     }
 
     [Fact]
+    public void A_drag_the_wrong_way_wiggles_the_pin_in_its_slot_with_a_clack_and_leaves_it_where_it_was()
+    {
+        var clack = _stage.Pin._heldSound!;
+        _stage.Gesture(_stage.PinPoint, new Vector2(20f, 0f));
+        Assert.True(_stage.Pin.IsLocked);
+        Assert.Equal(1, clack.PlayCount);
+        var furthest = 0f;
+        for (var i = 0; i < 8; i++)
+        {
+            _stage.Field.Host.Step();
+            furthest = MathF.Min(furthest, _stage.PinX);
+        }
+        // It moves a little toward the end it is held from, and no further.
+        Assert.InRange(furthest, -0.061f, -0.02f);
+        _stage.Settle();
+        Assert.Equal(0f, _stage.PinX, 5);
+        Assert.False(_stage.Pin.IsLocked);
+        Assert.False(_stage.Pin.IsPulled);
+    }
+
+    [Fact]
     public void A_tap_during_a_slide_does_nothing_and_works_again_once_the_slide_is_over()
     {
         _stage.Field.Host.Tap(_stage.PinPoint);

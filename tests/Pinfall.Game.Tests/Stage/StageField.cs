@@ -38,6 +38,7 @@ internal sealed class StageField : IDisposable
     {
         var stage = EngineObject.Instantiate(template, template.Transform.Position, template.Transform.Rotation);
         stage._Level = level;
+        stage.StartGame();
         return stage;
     }
 

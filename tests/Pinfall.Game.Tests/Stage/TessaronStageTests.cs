@@ -132,6 +132,10 @@ public sealed class TessaronStageTests : IDisposable
             StageTemplates.Stage(0f, (StageTemplates.Segment(2f), 3), (StageTemplates.Segment(3f), 3)),
             new Vector3(7f, 5f, 0f), Quaternion.Identity);
         Host.Step();
+        // Until the ready tap the camera looks a little higher, over the empty top of the stack.
+        Assert.Equal(stage._cameraOffset + new Vector3(0f, 1.2f, 0f), CameraPosition);
+        stage.StartGame();
+        Host.RunSeconds(5);
         var connects = new List<TessaronStagePartConnect>();
         stage.GameObject.GetComponentsInChildren(connects);
         var parts = new List<TessaronStagePart>();
@@ -141,7 +145,7 @@ public sealed class TessaronStageTests : IDisposable
         Assert.Equal([new Vector3(0f, -2f, 0f), new Vector3(0f, -6f, 0f)], connects.Select(connect => connect.Transform.Position));
         Assert.All(parts.Concat<Component>(connects), clone => Assert.Same(stage.Transform, clone.Transform.Parent));
         Assert.Equal(new Vector3(0f, -7f, 0f) + stage._groundOffset, stage._Ground!.Position);
-        Assert.Equal(stage._cameraOffset, CameraPosition);
+        Assert.True(Vector3.Distance(stage._cameraOffset, CameraPosition) < 1e-3f);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Pinfall.Engine.Storage;
 using Pinfall.Engine.UI;
+using Pinfall.Game.Flow;
 using Pinfall.Game.Tests.Scenes;
 using Pinfall.Game.UI;
 
@@ -36,6 +37,23 @@ public sealed class StoreReviewManagerTests : IDisposable
         _game.Host.Step(5);
         Assert.Equal(1, ShowReviewLines());
         Assert.False(Panel.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void On_the_fourth_win_the_prompt_waits_until_the_reward_has_counted_up_to_what_the_win_pays()
+    {
+        ClearedLevel.Value = 3;
+        _game.Sequencer.Init();
+        _game.PlayToWin();
+        var reward = _game.Sequencer._winScreen._coinText!;
+        var readWhenShown = "";
+        Assert.True(_game.Host.RunUntil(() =>
+        {
+            if (Panel.GameObject.ActiveSelf && readWhenShown == "") readWhenShown = reward.Value;
+            return Panel.GameObject.ActiveSelf;
+        }, maxSeconds: 5));
+
+        Assert.Equal("+50", readWhenShown);
     }
 
     [Fact]

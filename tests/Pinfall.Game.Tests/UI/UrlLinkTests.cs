@@ -30,6 +30,8 @@ public sealed class UrlLinkTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
+    private static GameObject Notice => BrowserNotice._Singleton!._notice;
+
     [Theory]
     [InlineData("file:///home/player/.ssh/id_rsa")]
     [InlineData("javascript:alert(document.cookie)")]
@@ -42,6 +44,24 @@ public sealed class UrlLinkTests : IDisposable
         Assert.Empty(_opened);
         Assert.Equal(0, _clicked);
         Assert.True(_game.Host.Log.Contains(LogLevel.Warning, "Refused to open \"" + url + "\""));
+        Assert.True(Notice.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_link_whose_browser_does_not_start_says_so_in_the_window_for_a_few_seconds()
+    {
+        _link._browser = new WebBrowser(_game.Host.World.Log, _ => throw new InvalidOperationException("no opener"));
+        Assert.False(Notice.ActiveInHierarchy);
+
+        _game.Tap(_link);
+
+        Assert.Equal(0, _clicked);
+        Assert.True(Notice.ActiveInHierarchy);
+        Assert.Equal("could not open the browser", Notice.Transform.Find("Text")!.GameObject.GetComponent<Pinfall.Engine.UI.Text>()!.Value);
+        _game.Host.RunSeconds(2.5);
+        Assert.True(Notice.ActiveInHierarchy);
+        _game.Host.RunSeconds(1);
+        Assert.False(Notice.ActiveInHierarchy);
     }
 
     [Fact]
@@ -51,5 +71,6 @@ public sealed class UrlLinkTests : IDisposable
 
         Assert.Equal([_link._url], Assert.Single(_opened).ArgumentList);
         Assert.Equal(1, _clicked);
+        Assert.False(Notice.ActiveInHierarchy);
     }
 }

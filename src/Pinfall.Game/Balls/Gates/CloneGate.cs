@@ -51,6 +51,9 @@ public sealed class CloneGate : Component
     /// <summary>What the gate writes into the balls it marks; warp and bounce gates draw from the same numbers.</summary>
     public int GateId => InstanceId;
 
+    /// <summary>Whether balls that passed are still waiting for their copies.</summary>
+    public bool HasWaitingCopies => _waiting.Count > 0;
+
     protected override void Start()
     {
         _normal?.SetActive(!_isHidden);

@@ -59,6 +59,9 @@ public sealed class Jackpot : Component
     private Sequence? _feverPop;
     private bool _warnedAboutMaterials;
 
+    /// <summary>The balls the bag has swallowed toward its target.</summary>
+    public int Swallowed => _cntInited - Math.Max(_Count, 0);
+
     /// <summary>True once the target is met: the fever and the fountain are on.</summary>
     public bool IsFull => _cntInited > 0 && _Count <= 0;
 

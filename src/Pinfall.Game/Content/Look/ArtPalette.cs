@@ -31,6 +31,9 @@ public static class ArtPalette
     /// <summary>The pin's knob, where the eye goes: a red that no backdrop has.</summary>
     public static readonly Color Knob = Color.FromHex("#F2384A");
 
+    /// <summary>A connector's pin: dark iron with no knob, so it never reads as one of the player's.</summary>
+    public static readonly Color LockedPin = Color.FromHex("#6E7488");
+
     /// <summary>The dark of keyholes, tyres and outlines.</summary>
     public static readonly Color Ink = Color.FromHex("#1E1838");
 
@@ -101,5 +104,6 @@ public static class ArtPalette
     public static readonly Color Mist = Color.White.WithAlpha(0.45f);
     public static readonly Color Veil = Ink.WithAlpha(0.72f);
     public static readonly Color Haze = Ink.WithAlpha(0.12f);
-    public static readonly Color Pill = Ink.WithAlpha(0.6f);
+    /// <summary>The pills of the header and the screens: solid, so nothing of the stage ever shows through their text.</summary>
+    public static readonly Color Pill = Color.FromHex("#2C2652");
 }

@@ -4,7 +4,8 @@ namespace Pinfall.Game.Content.Look;
 
 /// <summary>
 /// The game's sound effects, made in code once per run: a tick for each ball a connector counts, a pop when a
-/// connector opens, a chime for each coin that reaches the counter, and a short fanfare on the win.
+/// connector opens, a chime for each coin that reaches the counter, a dull clack when a pin is pushed the way it
+/// cannot go, and a short fanfare on the win.
 /// </summary>
 public static class SoundClips
 {
@@ -14,6 +15,8 @@ public static class SoundClips
 
     public static AudioClip Pop { get; } = Make("Pop", 0.22, t =>
         Math.Sin(2 * Math.PI * (700 * t - 900 * t * t)) * Decay(t, 18) * 0.8 + Noise(t) * Decay(t, 60) * 0.25);
+
+    public static AudioClip Clack { get; } = Make("Clack", 0.07, t => (Tone(620, t) * 0.6 + Noise(t) * 0.5) * Decay(t, 80) * 0.6);
 
     public static AudioClip Coin { get; } = Make("Coin", 0.25, t =>
         (t < 0.07 ? Tone(1976, t) : Tone(2637, t)) * Decay(t < 0.07 ? t : t - 0.07, 14) * 0.35);

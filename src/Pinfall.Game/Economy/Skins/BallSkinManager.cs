@@ -1,6 +1,8 @@
 using Pinfall.Engine.Core;
 using Pinfall.Engine.Rendering;
 using Pinfall.Engine.Storage;
+using Pinfall.Engine.UI;
+using System.Globalization;
 using Pinfall.Game.Ads;
 using Pinfall.Game.Balls;
 using Pinfall.Game.Flow;
@@ -12,7 +14,8 @@ namespace Pinfall.Game.Economy;
 /// list order that is neither owned nor selected is sold for coins (50 + 100 × its position), the next such skin is
 /// given for a rewarded advert. Owned skins and the selection are stored; every selection switches the ball pool to
 /// the skin's template, so every ball rented afterwards wears it. The offers are worked out once, when the game
-/// scene starts.
+/// scene starts. A skin tapped that cannot be had yet (locked, or for sale with too few coins) shakes, and the shop
+/// says how it unlocks; the shop's button shows the ball of the skin in use.
 /// </summary>
 public sealed class BallSkinManager : Component
 {
@@ -37,6 +40,12 @@ public sealed class BallSkinManager : Component
 
     /// <summary>Every skin in display order; never empty.</summary>
     public List<BallSkinData> _ballDatas = new();
+
+    /// <summary>The shop's line that says how a skin the player reached for unlocks; optional.</summary>
+    public Text? _hintText;
+
+    /// <summary>The ball on the button that opens the shop; shows the skin in use. Optional.</summary>
+    public Image? _shopButtonIcon;
 
     /// <summary>The template of the selected skin; a selection beyond the list wraps round.</summary>
     public Ball CurrentBallTemplate => _ballDatas[PositiveModulo(_Selected, _ballDatas.Count)]._Ball;
@@ -66,7 +75,10 @@ public sealed class BallSkinManager : Component
             UnlockBallSkin(skinIndex);
             SelectBallSkin(skinIndex);
         }));
-        _ballSkinPanel._OnBuy.Add((_, skinIndex, amt) => Buy(skinIndex, amt));
+        _ballSkinPanel._OnBuy.Add((listIndex, skinIndex, amt) => Buy(listIndex, skinIndex, amt));
+        _ballSkinPanel._OnLocked.Add((listIndex, skinIndex) =>
+            NotYet(listIndex, string.Format(CultureInfo.CurrentCulture, "{0} coins, after the skins before it", PriceOf(skinIndex))));
+        ShowSkinInUse();
     }
 
     /// <summary>Adds a skin to the owned ones and stores the list; an owned skin changes nothing and writes nothing.</summary>
@@ -86,13 +98,18 @@ public sealed class BallSkinManager : Component
         _Selected = index;
         ObjectPoolsInstance._Singleton!.SetBallObjectPool(CurrentBallTemplate);
         SaveStore.SaveInt(SELECTED_KEY, _Selected);
+        ShowSkinInUse();
     }
 
     public void LoadUnlocked() => _UnlockedSkinIndexes = SaveStore.LoadIntList(UNLOCKED_KEY, _UnlockedSkinIndexes);
 
     public void LoadSelected() => _Selected = SaveStore.LoadInt(SELECTED_KEY, _Selected);
 
-    public void Show() => _skinGroup.SetActive(true);
+    public void Show()
+    {
+        if (_hintText.IsAlive()) _hintText!.Value = "";
+        _skinGroup.SetActive(true);
+    }
 
     public void Hide() => _skinGroup.SetActive(false);
 
@@ -109,7 +126,7 @@ public sealed class BallSkinManager : Component
             if (state == SkinUIState.Locked && offers == 0)
             {
                 state = SkinUIState.CanBuy;
-                price = FirstPrice + PricePerPosition * i;
+                price = PriceOf(i);
                 offers = 1;
             }
             else if (state == SkinUIState.Locked && offers == 1)
@@ -123,15 +140,33 @@ public sealed class BallSkinManager : Component
 
     // The balance is checked against the price here, not by the panel: too few coins change nothing. The skin and
     // its debit reach the save file together, so a crash can neither give the skin away nor take the coins for nothing.
-    private void Buy(int skinIndex, int amt)
+    private void Buy(int listIndex, int skinIndex, int amt)
     {
         var coin = TotalCoinObserver.Singleton!.Coin;
-        if (coin.Value < amt) return;
+        if (coin.Value < amt)
+        {
+            NotYet(listIndex, string.Format(CultureInfo.CurrentCulture, "{0} coins: you have {1}", amt, coin.Value));
+            return;
+        }
         using var purchase = SaveStore.BeginBatch();
         UnlockBallSkin(skinIndex);
         SelectBallSkin(skinIndex);
         coin.Value = coin.Value - amt;
         purchase.Commit();
+    }
+
+    private static int PriceOf(int skinIndex) => FirstPrice + PricePerPosition * skinIndex;
+
+    // The item shakes its head and the shop's line says what it takes.
+    private void NotYet(int listIndex, string hint)
+    {
+        if (listIndex >= 0 && listIndex < _ballSkinPanel.Items.Count) _ballSkinPanel.Items[listIndex].Shake();
+        if (_hintText.IsAlive()) _hintText!.Value = hint;
+    }
+
+    private void ShowSkinInUse()
+    {
+        if (_shopButtonIcon.IsAlive()) _shopButtonIcon!.Sprite = _ballDatas[PositiveModulo(_Selected, _ballDatas.Count)]._UIImage;
     }
 
     private static int PositiveModulo(int value, int count)

@@ -2,6 +2,7 @@ using System.Globalization;
 using Pinfall.Engine.Core;
 using Pinfall.Engine.Events;
 using Pinfall.Engine.Rendering;
+using Pinfall.Engine.Tweening;
 using Pinfall.Engine.UI;
 
 namespace Pinfall.Game.Economy;
@@ -9,6 +10,7 @@ namespace Pinfall.Game.Economy;
 /// <summary>
 /// One skin in the shop: its icon and the marker of its state (lock, owned, selected with its frame, price, advert
 /// badge). A click on the whole item raises the notification its state calls for; the item changes no state itself.
+/// A locked item raises <see cref="_OnLocked"/>, and any item can shake its icon to say "not yet" (<see cref="Shake"/>).
 /// </summary>
 public sealed class SkinPanelItemUI : Component
 {
@@ -30,6 +32,14 @@ public sealed class SkinPanelItemUI : Component
 
     /// <summary>A click on the advert offer, with its skin index.</summary>
     public readonly CallbackList<int> _OnAd = new();
+
+    /// <summary>A click on a locked skin, with its skin index.</summary>
+    public readonly CallbackList<int> _OnLocked = new();
+
+    private const float ShakeDistance = 7f;
+    private const float ShakeLegSeconds = 0.05f;
+    private const int ShakeLegs = 6;
+    private Tween? _shake;
 
     private int _needForBuy;
     private SkinUIState _state = SkinUIState.Locked;
@@ -95,12 +105,36 @@ public sealed class SkinPanelItemUI : Component
         _lockObj.SetActive(locked);
     }
 
+    /// <summary>Shakes the icon from side to side for a moment, back to where it stands.</summary>
+    public void Shake()
+    {
+        if (_icon.GameObject.GetComponent<RectTransform>() is not { } rect || _shake is not null) return;
+        var home = rect.AnchoredPosition.X;
+        rect.AnchoredPosition = rect.AnchoredPosition with { X = home - ShakeDistance };
+        _shake = rect.DOAnchorPosX(home + ShakeDistance, ShakeLegSeconds).SetLoops(ShakeLegs, LoopType.Yoyo).OnComplete(() =>
+        {
+            rect.AnchoredPosition = rect.AnchoredPosition with { X = home };
+            _shake = null;
+        });
+    }
+
     protected override void Start() => _button.OnClick.Add(OnClick);
+
+    protected override void OnDisable()
+    {
+        _shake?.Kill(complete: true);
+        _shake = null;
+    }
 
     // The states are tested one after another on purpose: a subscriber may change the state, and what it changes to
     // (selected) raises nothing further.
     private void OnClick()
     {
+        if (_state == SkinUIState.Locked)
+        {
+            _OnLocked.Invoke(_SkinIndex);
+            return;
+        }
         if (_state == SkinUIState.Unlocked)
         {
             if (!_OnSelected.HasSubscribers) return;

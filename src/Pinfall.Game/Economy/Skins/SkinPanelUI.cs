@@ -25,6 +25,9 @@ public sealed class SkinPanelUI : Component
     /// <summary>A click on the advert offer: list position, skin index.</summary>
     public readonly CallbackList<int, int> _OnAd = new();
 
+    /// <summary>A click on a locked skin, with its list position and skin index.</summary>
+    public readonly CallbackList<int, int> _OnLocked = new();
+
     private List<SkinPanelItemUI> _items = new();
 
     /// <summary>The items by list position.</summary>
@@ -44,6 +47,7 @@ public sealed class SkinPanelUI : Component
             item._OnSelected.Add(skinIndex => _OnSelected.Invoke(listIndex, skinIndex));
             item._OnBuy.Add((skinIndex, amt) => _OnBuy.Invoke(listIndex, skinIndex, amt));
             item._OnAd.Add(skinIndex => _OnAd.Invoke(listIndex, skinIndex));
+            item._OnLocked.Add(skinIndex => _OnLocked.Invoke(listIndex, skinIndex));
             item.Init(skinIndexes[i], icons[i]);
             _items.Add(item);
         }

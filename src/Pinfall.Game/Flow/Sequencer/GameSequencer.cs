@@ -19,7 +19,8 @@ namespace Pinfall.Game.Flow;
 /// batch, committed once both are made: a crash in between, interstitial included, pays nothing and keeps the level,
 /// so it is won and paid again, once. Leaving the game on the win screen (closing it, or sending it to the
 /// background) keeps the win: it is paid, counted and reported there and then, without an advert, and "next" on a
-/// return only moves on. A level being played can also be set up again from its start (<see cref="RetryLevel"/>).
+/// return only moves on. A level being played, or lost, can also be set up again from its start
+/// (<see cref="RetryLevel"/>): the lose screen's button does that.
 /// </summary>
 public sealed class GameSequencer : Component
 {
@@ -46,6 +47,7 @@ public sealed class GameSequencer : Component
     private int _wonLevel;
     private bool _winCoinCredited;
     private bool _winCounted;
+    private bool _isLost;
     private bool _anyLevelStarted;
     private RemoteConfigDataStore? _tuning;
     private ISaveBatch? _nextSaves;
@@ -66,6 +68,7 @@ public sealed class GameSequencer : Component
     {
         _readyScreen._OnTapScreen.Add(StartGame);
         _winScreen._OnTapNextBtn.Add(OnTapNextBtn);
+        _loseScreen._OnTapRetryBtn.Add(RetryLevel);
         _tuning = RemoteConfigDataStore._Singleton!;
         _tuning.OnFetched.Add(OnTuningFetched);
         Init();
@@ -114,6 +117,7 @@ public sealed class GameSequencer : Component
         _wonLevel = 0;
         _winCoinCredited = false;
         _winCounted = false;
+        _isLost = false;
         IsPlaying = false;
         SetWinnerCoin();
 
@@ -150,20 +154,19 @@ public sealed class GameSequencer : Component
         _OnStartGame.Invoke();
     }
 
-    /// <summary>No stage loses, so a lost level has nothing to restart; the lose screen's retry button is not bound to it.</summary>
+    /// <summary>Does nothing: a lost level is set up again by <see cref="RetryLevel"/>.</summary>
     public void RestartGame()
     {
     }
 
     /// <summary>
-    /// Sets the level being played up again from its start: the same template, the same level number, the ready
-    /// screen again; nothing is paid, counted or reported. No stage loses, so a level that can no longer be won (a
-    /// pin pulled above a delete gate that then swallowed too many) has no other way out. Ignored while no level is
-    /// being played.
+    /// Sets the level being played, or the level just lost, up again from its start: the same template, the same
+    /// level number, the ready screen again; nothing is paid, counted or reported. Ignored otherwise (at the ready
+    /// screen, on the win screen).
     /// </summary>
     public void RetryLevel()
     {
-        if (!IsPlaying || _levelTemplate is null) return;
+        if (!(IsPlaying || _isLost) || _levelTemplate is null) return;
         // Nothing is counted while a level plays: the level after the cleared ones is still this one.
         Log.Info("Level " + StoredCount.Add(ClearedLevel.Value, 1) + " is set up again from its start.");
         SetUp(PositiveModulo(_stageIndex, _stages.Count), _levelTemplate);
@@ -194,6 +197,7 @@ public sealed class GameSequencer : Component
     private void OnLose()
     {
         IsPlaying = false;
+        _isLost = true;
         _loseScreen.GameObject.SetActive(true);
     }
 

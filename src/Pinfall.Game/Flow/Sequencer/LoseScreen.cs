@@ -5,8 +5,8 @@ using Pinfall.Engine.UI;
 namespace Pinfall.Game.Flow;
 
 /// <summary>
-/// The screen of a lost level. Its retry button raises <see cref="_OnTapRetryBtn"/>; no stage loses today, so the
-/// level loop does not listen.
+/// The screen of a level that can no longer be won: its message and one "try again" button, which raises
+/// <see cref="_OnTapRetryBtn"/>; the level loop then sets the level up again from its start.
 /// </summary>
 public sealed class LoseScreen : Component
 {

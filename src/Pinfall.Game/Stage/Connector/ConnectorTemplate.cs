@@ -53,7 +53,7 @@ public static class ConnectorTemplate
         AddLedge(root, "LeftLedge", -1f);
         AddLedge(root, "RightLedge", 1f);
 
-        var pin = PinTemplate.AddTo(root.Transform, "Pin");
+        var pin = PinTemplate.AddLockedTo(root.Transform, "Pin");
         connect._pin = pin;
         connect._collider = pin.GameObject.AddComponent<CloneGateCollider>();
 

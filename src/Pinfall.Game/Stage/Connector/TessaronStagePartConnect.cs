@@ -47,12 +47,22 @@ public sealed class TessaronStagePartConnect : Component
     public readonly CallbackList _OnRelease = new();
 
     private bool _isUnlocked;
+    private bool _isReleased;
     private readonly List<RentedBall> _destroyBallList = new();
     private float _time;
     private float _timeSpan = 0.02f;
     private Vector3 _downPos;
     private Vector3 _downOffset = new(0f, 0.025f, 0f);
     private Transform? _pinTr;
+
+    /// <summary>Whether the gate has taken in its count and opened.</summary>
+    public bool IsOpen => _isUnlocked;
+
+    /// <summary>
+    /// Whether the gate is still at work on balls it has: balls that touched it wait to be taken in, or it has opened
+    /// and its pin has yet to slide out and the release to come.
+    /// </summary>
+    public bool IsBusy => _isUnlocked ? !_isReleased : _destroyBallList.Count > 0;
 
     /// <summary>
     /// Sets how many balls are still to take in, and shows that number. The gate always takes at least one ball
@@ -148,6 +158,10 @@ public sealed class TessaronStagePartConnect : Component
             _pin.Move(PinSlideSeconds);
         }).AddTo(this);
         _numberTxt?.GameObject.SetActive(false);
-        GameObservables.Timer(ReleaseDelay).Subscribe(_ => _OnRelease.Invoke()).AddTo(this);
+        GameObservables.Timer(ReleaseDelay).Subscribe(_ =>
+        {
+            _isReleased = true;
+            _OnRelease.Invoke();
+        }).AddTo(this);
     }
 }

@@ -10,8 +10,9 @@ namespace Pinfall.Desktop.Drawing;
 /// <summary>
 /// Draws a world's frame: the gradient background, the scene through the main camera (meshes, balls, glass, trails
 /// and particles, world text), then the UI on top. Straight into the window when the game view fills it; otherwise
-/// into an off-screen image the size of the game view, which the window shows letterboxed and from which pictures
-/// (screenshots, the gallery) are taken. Copying that image costs a frame about 2 ms on a software renderer.
+/// into an off-screen image the size of the game view, which the window shows letterboxed, the bars round it filled
+/// with the level's backdrop carried on past its edges, and from which pictures (screenshots, the gallery) are taken.
+/// Copying that image costs a frame about 2 ms on a software renderer.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -24,6 +25,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly SceneSnapshot _scene = new();
     private RenderTexture2D _target;
     private bool _drawnToWindow;
+    private Engine.Rendering.Color _backdropTop = BackgroundGradient.DefaultTop;
+    private Engine.Rendering.Color _backdropBottom = BackgroundGradient.DefaultBottom;
 
     public SceneRenderer(ILogger log)
     {
@@ -69,6 +72,7 @@ public sealed class SceneRenderer : IDisposable
         var (top, bottom) = camera?.GameObject.GetComponent<BackgroundGradient>() is { IsActiveAndEnabled: true } gradient
             ? (gradient.Top, gradient.Bottom)
             : (BackgroundGradient.DefaultTop, BackgroundGradient.DefaultBottom);
+        (_backdropTop, _backdropBottom) = (top, bottom);
         BeginOpaqueBlending();
         Raylib.ClearBackground(bottom.ToRaylib());
         Raylib.DrawRectangleGradientV(0, 0, width, height, top.ToRaylib(), bottom.ToRaylib());
@@ -108,7 +112,7 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(RlColor.Black);
+        DrawBars(box);
         // Nothing drawn off-screen yet (every frame so far went straight to the window): the bars alone.
         if (_target.Id == 0)
         {
@@ -120,6 +124,17 @@ public sealed class SceneRenderer : IDisposable
         var source = new Rectangle(0f, 0f, texture.Width, -texture.Height);
         Raylib.DrawTexturePro(texture, source, new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, RlColor.White);
         Raylib.EndDrawing();
+    }
+
+    // The backdrop goes on past the frame: its gradient beside the frame, level with the frame's own, its top colour
+    // above it and its bottom colour below.
+    private void DrawBars(Letterbox box)
+    {
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var (top, bottom) = (_backdropTop.ToRaylib(), _backdropBottom.ToRaylib());
+        Raylib.ClearBackground(bottom);
+        Raylib.DrawRectangle(0, 0, width, box.Y, top);
+        Raylib.DrawRectangleGradientV(0, box.Y, width, box.Height, top, bottom);
     }
 
     /// <summary>Writes the last frame drawn off-screen as an opaque PNG; false when it could not be written.</summary>

@@ -1,0 +1,69 @@
+using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Logging.Abstractions;
+using Pinfall.Engine.Storage;
+using Pinfall.Game.Flow;
+using Pinfall.Game.UI;
+
+namespace Pinfall.Window.Tests;
+
+/// <summary>
+/// The first tap of a level, made on its pin while the ready screen still shows, in the real window with the real
+/// pointer: it starts the level and pulls the pin, so the level is won with no other tap on the stage.
+/// </summary>
+public sealed class ReadyTapWindowTests : IDisposable
+{
+    private const string OnePinStage = "21-one-pin";
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("pinfall-ready-tap-").FullName;
+
+    private string Data => Path.Combine(_folder, "data");
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [PointerFact]
+    public void A_tap_on_the_pin_at_the_ready_screen_starts_the_level_and_pulls_the_pin()
+    {
+        var tuning = LevelPoints.TuningPlaying(_folder, OnePinStage);
+        var (pins, next) = LevelPoints.Read(0, OnePinStage, started: false, sequencer => (LevelPoints.Pins(sequencer), LevelPoints.CentreOf(sequencer._winScreen._nextBtn)));
+        var pin = Assert.Single(pins);
+        Directory.CreateDirectory(Data);
+        using (var store = new SqliteSaveStore(Path.Combine(Data, DataFolder.SaveFileName), NullLogger.Instance)) store.SaveInt(GDPRManager.KEY, 0);
+        using var game = new WindowedGame(Data, "--tuning", tuning, "--exit-after", "90");
+        game.WaitForLog("Consent was given on an earlier run");
+        // The balls are poured and resting on the pin, behind the ready screen.
+        Thread.Sleep(2500);
+
+        game.Click(pin.X, pin.Y);
+        game.WaitForLog("The tap that started the level lands on the pin");
+
+        // Nothing else touches the stage: "next" is pressed until the won level counts as cleared.
+        var cleared = false;
+        for (var attempt = 0; attempt < 40 && !cleared; attempt++)
+        {
+            Thread.Sleep(1000);
+            game.Click(next.X, next.Y);
+            cleared = ClearedLevels() >= 1;
+        }
+        Assert.True(cleared, "the level was not won after the one tap on its pin at the ready screen");
+        game.Key("Escape");
+        Assert.Equal(0, game.WaitForExit());
+    }
+
+    // Read-only and alongside the game's own connection; a moment when the file is busy reads as nothing cleared yet.
+    private int ClearedLevels()
+    {
+        try
+        {
+            using var connection = new SqliteConnection($"Data Source={Path.Combine(Data, DataFolder.SaveFileName)};Mode=ReadOnly;Pooling=False");
+            connection.Open();
+            using var query = connection.CreateCommand();
+            query.CommandText = "SELECT int_value FROM save_values WHERE key = $key";
+            query.Parameters.AddWithValue("$key", ClearedLevel.KEY);
+            return query.ExecuteScalar() is long value ? (int)value : 0;
+        }
+        catch (SqliteException)
+        {
+            return 0;
+        }
+    }
+}
