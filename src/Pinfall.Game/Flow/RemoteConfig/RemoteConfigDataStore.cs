@@ -38,7 +38,7 @@ public sealed partial class RemoteConfigDataStore : SingletonComponent<RemoteCon
     /// 0.15 balls were lost, at 0.2 the angled pin's funnel jams.
     /// </summary>
     public const float MIN_BALL_SCALE = 0.03f;
-    public const float MAX_BALL_SCALE = 0.1f;
+    public const float MAX_BALL_SCALE = 0.16f;
 
     /// <summary>The reminder schedule takes at most this many hours, each at most a year after the game was left.</summary>
     public const int MAX_PUSH_HOURS = 64;
