@@ -11,7 +11,7 @@ namespace Pinfall.Game.Balls;
 /// Builds gates into a template under construction: a coloured glass panel framed by a bright rounded tube over a
 /// trigger as wide as the panel, and the rate in large bold white with an ink outline in front of the balls. Each
 /// clone gate has a colour of its own, which it gives the balls it passes (the stage says which); delete gates are
-/// red, framed in white with an ink cross at each end, so that they are told from clone gates by more than their hue;
+/// red, framed in white with an ink line inside the frame, so that they are told from clone gates by more than hue;
 /// a hidden gate is an amber box until it acts. A delete gate's pop sits beside the gate, so it outlives the emptied
 /// gate.
 /// </summary>
@@ -38,7 +38,7 @@ public static class GateTemplate
     private static readonly GateColours Delete = new("Delete", ArtPalette.DeleteGate, border: ArtPalette.Piece);
     // A gate that keeps its kind to itself is a closed box: nothing shows through it until it acts.
     private static readonly GateColours Hidden = new("Hidden", ArtPalette.HiddenGate, glassAlpha: 0.92f);
-    private static readonly Material CrossLook = new("DeleteGateCross", ArtPalette.Ink) { Smoothness = 0.4f };
+    private static readonly Material InkLine = new("DeleteGateInk", ArtPalette.Ink) { Smoothness = 0.4f };
 
     /// <summary>
     /// Adds a gate centred at <paramref name="localPosition"/> of <paramref name="parent"/>, <paramref name="width"/>
@@ -63,7 +63,7 @@ public static class GateTemplate
         gate._isHidden = hidden;
         gate._Collider = root.AddComponent<CloneGateCollider>();
         gate._normal = AddPanel(root.Transform, "Normal", width, colours);
-        if (type == CloneGate.GateType.Delete) AddCrosses(gate._normal.Transform, width);
+        if (type == CloneGate.GateType.Delete) AddInkFrame(gate._normal.Transform, width);
         gate._hidden = AddPanel(root.Transform, "Hidden", width, Hidden);
         gate._RateText = AddLabel(root.Transform);
         if (type == CloneGate.GateType.Clone) gate._PassBallMaterial = colours.Ball;
@@ -91,19 +91,17 @@ public static class GateTemplate
         return colours;
     }
 
-    // An ink cross near each end of a delete gate: the kind reads without its colour, and beside the label.
-    private static void AddCrosses(Transform panel, float width)
+    // A thin ink line inside a delete gate's white frame: the kind reads without its colour, and clear of the label.
+    private static void AddInkFrame(Transform panel, float width)
     {
-        const float arm = 0.12f;
-        const float thickness = 0.06f;
-        var inset = MathF.Min(0.24f, width / 4f);
-        foreach (var side in new[] { -1f, 1f })
-        {
-            var centre = new Vector2(side * (width / 2f - inset), 0f);
-            var front = -Depth / 2f - 0.02f;
-            RoundedBar.Add(panel, "Cross", centre + new Vector2(-arm, -arm), centre + new Vector2(arm, arm), thickness, CrossLook, front);
-            RoundedBar.Add(panel, "Cross", centre + new Vector2(-arm, arm), centre + new Vector2(arm, -arm), thickness, CrossLook, front);
-        }
+        const float thickness = 0.035f;
+        var inset = BorderThickness + thickness / 2f;
+        var corner = new Vector2(width - BorderThickness, PanelHeight - BorderThickness) / 2f - new Vector2(inset - BorderThickness / 2f);
+        var front = -Depth / 2f - 0.01f;
+        RoundedBar.Add(panel, "InkTop", new Vector2(-corner.X, corner.Y), corner, thickness, InkLine, front);
+        RoundedBar.Add(panel, "InkBottom", -corner, new Vector2(corner.X, -corner.Y), thickness, InkLine, front);
+        RoundedBar.Add(panel, "InkLeft", -corner, new Vector2(-corner.X, corner.Y), thickness, InkLine, front);
+        RoundedBar.Add(panel, "InkRight", new Vector2(corner.X, -corner.Y), corner, thickness, InkLine, front);
     }
 
     private static TextLabel AddLabel(Transform gate)
@@ -144,13 +142,13 @@ public static class GateTemplate
     }
 
     /// <summary>
-    /// A gate's materials, all from its one colour: the glass, saturated and glowing a little so that the backdrop
-    /// behind it does not grey it; the edge, much lighter (or the colour given); the flash; and the colour it gives
+    /// A gate's materials, all from its one colour: the glass, dense and glowing a little so that the backdrop behind
+    /// it does not grey it (more glow washes it out to white); the edge, much lighter (or the colour given); the flash; and the colour it gives
     /// balls.
     /// </summary>
     private sealed class GateColours(string name, Color colour, float glassAlpha = 0.72f, Color? border = null)
     {
-        public Material Glass { get; } = new(name + "GateGlass", colour.WithAlpha(glassAlpha)) { Smoothness = 0.6f, EmissionColor = colour * 0.45f };
+        public Material Glass { get; } = new(name + "GateGlass", colour.WithAlpha(glassAlpha)) { Smoothness = 0.6f, EmissionColor = colour * 0.2f };
         public Material Border { get; } = new(name + "GateBorder", border ?? Rim(colour)) { Smoothness = 0.7f, EmissionColor = (border ?? Rim(colour)) * 0.5f };
         public Material Flash { get; } = new(name + "GateFlash", Rim(colour).WithAlpha(0.5f));
         public Material Ball { get; } = BallTemplate.Glossy(name + "GateBall", colour);
