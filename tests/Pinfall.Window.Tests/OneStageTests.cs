@@ -89,9 +89,9 @@ public sealed class OneStageTests(ITestOutputHelper output) : IDisposable
         game.WaitForLog("Live reload: stages/01-first-gate.json and its segments");
         var before = File.ReadAllBytes(SavePath);
 
-        File.WriteAllText(stage, WithSpawnCount(text, "40"));
+        File.WriteAllText(stage, WithSpawnCount(text, "60"));
         game.WaitForLog("read again; the level is rebuilt.");
-        File.WriteAllText(stage, WithSpawnCount(text, "40,,"));
+        File.WriteAllText(stage, WithSpawnCount(text, "60,,"));
         game.WaitForLog("Stage content: stages/01-first-gate.json: line 3, column ");
         File.WriteAllText(stage, text);
         var rebuilt = game.Log.Split("read again; the level is rebuilt.").Length - 1;

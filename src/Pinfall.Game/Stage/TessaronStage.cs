@@ -47,7 +47,7 @@ public sealed partial class TessaronStage : StageBase
 
     public Transform? _Ground;
 
-    /// <summary>Where the first ball appears; the others follow in a row along x.</summary>
+    /// <summary>Where the first ball appears; the others follow in rows to its right, stacked upward.</summary>
     public Transform? _spawnPosition;
 
     /// <summary>Balls are spawned while their count is below this, so a fraction rounds up.</summary>
@@ -62,8 +62,6 @@ public sealed partial class TessaronStage : StageBase
     public Vector3 _groundOffset = new(0f, -1.5f, 0f);
 
     private Vector3 _targetPos;
-
-    private Vector3 _spawnOffset;
 
     /// <summary>How many balls this stage has poured in so far.</summary>
     public int SpawnedBallCount { get; private set; }
@@ -87,7 +85,6 @@ public sealed partial class TessaronStage : StageBase
         if (_Ground is not null) _Ground.Position = bottom + _groundOffset;
         if (_winEffectSequencer?._winEffect is { } effect) effect.Transform.Position = bottom;
 
-        _spawnOffset = Vector3.Zero;
         GameObservables.Timer(SpawnDelaySeconds).Subscribe(_ => SpawnBalls()).AddTo(this);
         _stuckJudge = new StuckJudge(this, _connectors);
     }
@@ -182,15 +179,37 @@ public sealed partial class TessaronStage : StageBase
             return;
         }
         var origin = _spawnPosition?.Position ?? Vector3.Zero;
-        for (var count = 0; count < _spawnCnt; count++)
+        var total = (int)MathF.Ceiling(_spawnCnt);
+        var span = Math.Max(total - 1, 0) * SpawnSpacing;
+        var row = 0;
+        var inRow = 0;
+        for (var count = 0; count < total; count++)
         {
             var ball = pool.Rent();
-            ball._Transform.Position = origin + _spawnOffset;
+            var diameter = ball._Scale.X;
+            var (shift, room) = Row(row, span, diameter);
+            ball._Transform.Position = origin + new Vector3(shift + inRow * diameter, row * diameter, 0f);
             ball.ClearTrail();
-            _spawnOffset += Vector3.UnitX * SpawnSpacing;
             SpawnedBallCount++;
+            if (++inRow < room) continue;
+            inRow = 0;
+            row++;
         }
         _hasPoured = true;
+    }
+
+    /// <summary>
+    /// The balls come in rows one ball apart, touching but never inside one another, over the span a row 0.01 apart
+    /// would take: balls born overlapping are thrown apart at the solver's full push, and large ones over the walls.
+    /// Every other row sits half a ball along (within the span), so that the stack falls into a heap rather than
+    /// standing as a tower.
+    /// </summary>
+    private static (float Shift, int Room) Row(int row, float span, float diameter)
+    {
+        if (!(diameter > 0f)) return (0f, int.MaxValue);
+        var room = (int)(span / diameter) + 1;
+        if (row % 2 == 0) return (0f, room);
+        return room > 1 ? (diameter / 2f, room - 1) : (MathF.Min(diameter / 2f, span), 1);
     }
 
     private float ClearTimeOffset()

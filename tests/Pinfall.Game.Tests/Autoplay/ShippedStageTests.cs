@@ -107,9 +107,15 @@ public sealed class ShippedStageTests(StageDifficultyTable table, ITestOutputHel
             + $"{StageDifficultyTable.WriteVariable}=write dotnet test tests/Pinfall.Game.Tests --filter ShippedStageTests");
     }
 
-    /// <summary>The stage named "stages/…" or "bonus/…", built from its file and set up as the level loop does.</summary>
-    private static StageBase Clone(StageField field, string name) =>
-        field.Clone(new StageTemplateBuilder().Build(ShippedContent.Stage(name)));
+    /// <summary>
+    /// The stage named "stages/…" or "bonus/…", built from its file and set up as the level loop does, its balls of
+    /// the size the shipped tuning gives them.
+    /// </summary>
+    private static StageBase Clone(StageField field, string name)
+    {
+        field.Field.Store.BallScale.Value = ShippedContent.BallScale;
+        return field.Clone(new StageTemplateBuilder().Build(ShippedContent.Stage(name)));
+    }
 
     /// <summary>
     /// Plays the stage with the bot. The player's game runs the solver's regular mode, whose order of contacts differs

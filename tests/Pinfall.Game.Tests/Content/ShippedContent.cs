@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Pinfall.Game.Content.Templates;
 
 namespace Pinfall.Game.Tests.Content;
@@ -22,7 +23,17 @@ internal static class ShippedContent
         return list.Single(stage => stage.Name == name[(slash + 1)..]);
     }
 
+    /// <summary>The ball size the shipped tuning file plays the stages at.</summary>
+    public static float BallScale { get; } = ReadBallScale();
+
     private static readonly Lazy<StageContent> Content = new(() => StageContentReader.Read(Folder));
+
+    private static float ReadBallScale()
+    {
+        using var document = JsonDocument.Parse(File.ReadAllText(Path.Combine(Folder, "tuning.json")),
+            new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        return document.RootElement.GetProperty("BallScale").GetSingle();
+    }
 
     private static string Find()
     {

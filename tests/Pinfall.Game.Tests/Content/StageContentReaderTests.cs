@@ -1,5 +1,7 @@
 using System.Numerics;
+using Pinfall.Engine.Rendering;
 using Pinfall.Game.Balls;
+using Pinfall.Game.Content.Look;
 using Pinfall.Game.Content.Templates;
 
 namespace Pinfall.Game.Tests.Content;
@@ -164,7 +166,7 @@ public sealed class StageContentReaderTests : IDisposable
             + """], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
             "_stageParts", "must list at most 12 entries (found 13)" },
         { """{ "spawnCount": 10, "_stageParts": [], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
-            "spawnCount", "is not a known key here (known: _spawnCnt, _stageParts, ground)" },
+            "spawnCount", "is not a known key here (known: _spawnCnt, _stageParts, ground, gateColours)" },
         { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funel", "_LimitCount": 2 } ], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
             "_stageParts[0]._Template", "names no segment file (looked for segments/funel.json)" },
         { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "no-spawn", "_LimitCount": 2 } ], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
@@ -185,6 +187,8 @@ public sealed class StageContentReaderTests : IDisposable
             "_stageParts[1]._LimitCount", "wants 15 balls, but at most 14 can reach it (4 spawned, every ball through every clone gate above it, the connectors above taking theirs)" },
         { """{ "_spawnCnt": 280, "_stageParts": [ { "_Template": "walled", "_LimitCount": 2 } ], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
             "_spawnCnt", "280 balls in a row from the spawn point [-0.6, -0.5] of segment \"walled\" reach x = 2.228, into its elements[1] (a wall); pour fewer balls or move the spawn point" },
+        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2 } ], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 }, "gateColours": ["aqua", "red"] }""",
+            "gateColours[1]", "\"red\" is not a ball colour (known: sunflower, cherry, lime, aqua, tangerine, grape, bubblegum, cobalt)" },
     };
 
     [Theory]
@@ -256,6 +260,41 @@ public sealed class StageContentReaderTests : IDisposable
         Assert.Equal<SegmentElement>(
             [new GateElement(CloneGate.GateType.Clone, new Vector2(0.5f, -3f), 1.6f, 3, true), new GateElement(CloneGate.GateType.Delete, new Vector2(-1f, -4f), 1.2f, 7, false)],
             bonus.Parts[0].Segment.Elements);
+    }
+
+    [Fact]
+    public void Each_clone_gate_of_a_stage_gives_its_balls_its_own_colour_top_to_bottom_the_listed_ones_first_then_the_default_sequence()
+    {
+        _folder.WithSegment("doubling", Doubling).WithSegment("moving-doubling", MovingDoubling)
+            .WithSegment("gates", """
+                { "bottom": [0, -6], "spawn": [0, -1], "elements": [
+                    { "kind": "clone", "position": [0.5, -3], "rate": 2 },
+                    { "kind": "delete", "position": [-1, -4], "count": 7 },
+                    { "kind": "clone", "position": [0.5, -5], "rate": 2 } ] }
+                """)
+            .WithStage("listed", """{ "_spawnCnt": 4, "_stageParts": [ { "_Template": "gates", "_LimitCount": 1 }, { "_Template": "doubling", "_LimitCount": 1 }, { "_Template": "moving-doubling", "_LimitCount": 1 } ], "ground": { "kind": "truck", "width": 4.3, "wallHeight": 2 }, "gateColours": ["cobalt", "cherry"] }""")
+            .WithStage("unlisted", """{ "_spawnCnt": 4, "_stageParts": [ { "_Template": "doubling", "_LimitCount": 1 }, { "_Template": "doubling", "_LimitCount": 1 } ], "ground": { "kind": "truck", "width": 4.3, "wallHeight": 2 } }""");
+
+        var content = StageContentReader.Read(_folder.Path);
+        Assert.Empty(content.Problems);
+        var builder = new StageTemplateBuilder();
+
+        Color[] BallColours(string name)
+        {
+            var stage = builder.Build(content.Stages.Single(stage => stage.Name == name));
+            return stage._stageParts.SelectMany(part =>
+            {
+                var gates = new List<CloneGate>();
+                part._Template!.GameObject.GetComponentsInChildren(gates, includeInactive: true);
+                return gates.Where(gate => gate._gateType == CloneGate.GateType.Clone).Select(gate => gate._PassBallMaterial!.Color);
+            }).ToArray();
+        }
+
+        var sequence = ArtPalette.CloneGateSequence;
+        Assert.Equal([ArtPalette.Cobalt, ArtPalette.Cherry, sequence[2], sequence[3]], BallColours("listed"));
+        // The same segment twice in a stage: each copy's gate its own colour.
+        Assert.Equal([sequence[0], sequence[1]], BallColours("unlisted"));
+        Assert.DoesNotContain(ArtPalette.Sunflower, sequence);
     }
 
     [Fact]

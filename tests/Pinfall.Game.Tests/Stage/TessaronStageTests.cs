@@ -36,25 +36,37 @@ public sealed class TessaronStageTests : IDisposable
     }
 
     [Fact]
-    public void Balls_appear_in_a_row_a_hundredth_apart_from_the_spawn_point_without_the_trail_of_their_last_place()
+    public void Balls_appear_in_touching_rows_over_the_span_of_a_row_a_hundredth_apart_without_the_trail_of_their_last_place()
     {
-        _field.Clone(StageTemplates.Stage(3f));
+        const int count = 30;
+        _field.Clone(StageTemplates.Stage(count));
         Host.RunSeconds(0.9);
         // A ball that played far away a moment ago comes back from the pool with the trail it drew there.
         var used = _field.Field.Spawn(new Vector3(20f, 20f, 0f));
         Host.Step(2);
         _field.Field.Pool.Return(used);
 
-        Assert.True(Host.RunUntil(() => BallsOut.Count == 3, maxSeconds: 1));
+        Assert.True(Host.RunUntil(() => BallsOut.Count == count, maxSeconds: 1));
 
         Assert.Same(used, BallsOut[0]);
-        for (var i = 0; i < 3; i++)
+        var diameter = BallsOut[0]._Scale.X;
+        var positions = BallsOut.Select(ball => ball.Transform.Position - StageTemplates.SpawnPoint).ToList();
+        Assert.Equal(Vector3.Zero, positions[0]);
+        Assert.All(positions, offset => Assert.InRange(offset.X, 0f, 0.01f * (count - 1) + 1e-4f));
+        Assert.All(positions, offset => Assert.InRange(offset.Y, 0f, 0.65f));
+        // Four to a row at this size, rows one ball apart; every other row three, half a ball along.
+        Assert.Equal(1.5f * diameter, positions[5].X, 4);
+        Assert.Equal(diameter, positions[5].Y, 4);
+        Assert.Equal(0f, positions[7].X, 4);
+        Assert.Equal(2f * diameter, positions[7].Y, 4);
+        for (var i = 0; i < count; i++)
+        for (var j = i + 1; j < count; j++)
+            Assert.True(Vector3.Distance(positions[i], positions[j]) >= diameter - 1e-5f, $"balls {i} and {j} overlap");
+        Assert.All(BallsOut, ball =>
         {
-            var ball = BallsOut[i];
-            Assert.Equal(StageTemplates.SpawnPoint + new Vector3(0.01f * i, 0f, 0f), ball.Transform.Position);
             for (var point = 0; point < ball._trail!.PointCount; point++)
                 Assert.Equal(ball.Transform.Position, ball._trail.GetPoint(point).Position);
-        }
+        });
     }
 
     [Theory]

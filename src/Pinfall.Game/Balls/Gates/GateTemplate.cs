@@ -8,10 +8,12 @@ using Pinfall.Game.Content.Templates;
 namespace Pinfall.Game.Balls;
 
 /// <summary>
-/// Builds gates into a template under construction: a translucent coloured panel framed by a bright rounded tube
-/// (lime for clone gates, red for delete gates, amber while hidden) over a trigger as wide as the panel, and the rate
-/// in large bold white with an ink outline in front of the balls. A delete gate's pop sits beside the gate, so it
-/// outlives the emptied gate.
+/// Builds gates into a template under construction: a coloured glass panel framed by a bright rounded tube over a
+/// trigger as wide as the panel, and the rate in large bold white with an ink outline in front of the balls. Each
+/// clone gate has a colour of its own, which it gives the balls it passes (the stage says which); delete gates are
+/// red, framed in white with an ink line inside the frame, so that they are told from clone gates by more than hue;
+/// a hidden gate is an amber box until it acts. A delete gate's pop sits beside the gate, so it outlives the emptied
+/// gate.
 /// </summary>
 public static class GateTemplate
 {
@@ -19,31 +21,35 @@ public static class GateTemplate
     public const float Height = 0.3f;
 
     /// <summary>How tall the panel is drawn: tall enough to hold its label.</summary>
-    public const float PanelHeight = 0.48f;
+    public const float PanelHeight = 0.5f;
 
     public const float Depth = 0.3f;
 
-    /// <summary>How thick the frame's tube is: thin beside the balls, thick enough to read as a rim.</summary>
-    public const float BorderThickness = 0.08f;
+    /// <summary>How thick the frame's tube is: thin beside the balls, thick enough to read as a bright edge.</summary>
+    public const float BorderThickness = 0.09f;
 
-    public const float LabelFontSize = 0.42f;
+    public const float LabelFontSize = 0.5f;
 
     /// <summary>In front of the balls and the panel, so the rate reads over a pour.</summary>
     public static readonly Vector3 LabelOffset = new(0f, 0f, -0.45f);
 
-    private static readonly GateColours Clone = new("Clone", ArtPalette.CloneGate);
-    private static readonly GateColours Delete = new("Delete", ArtPalette.DeleteGate);
+    // One set of materials per clone gate colour, shared by every gate of that colour.
+    private static readonly Dictionary<Color, GateColours> s_clone = new();
+    private static readonly GateColours Delete = new("Delete", ArtPalette.DeleteGate, border: ArtPalette.Piece);
     // A gate that keeps its kind to itself is a closed box: nothing shows through it until it acts.
     private static readonly GateColours Hidden = new("Hidden", ArtPalette.HiddenGate, glassAlpha: 0.92f);
+    private static readonly Material InkLine = new("DeleteGateInk", ArtPalette.Ink) { Smoothness = 0.4f };
 
     /// <summary>
     /// Adds a gate centred at <paramref name="localPosition"/> of <paramref name="parent"/>, <paramref name="width"/>
-    /// wide, of the given type and rate (a delete gate's count), hidden or not.
+    /// wide, of the given type and rate (a delete gate's count), hidden or not; a clone gate in
+    /// <paramref name="colour"/> (by default the first of the clone gates' sequence).
     /// </summary>
-    public static CloneGate AddTo(Transform parent, Vector3 localPosition, CloneGate.GateType type, float width, int rate, bool hidden)
+    public static CloneGate AddTo(Transform parent, Vector3 localPosition, CloneGate.GateType type, float width, int rate, bool hidden,
+        Color? colour = null)
     {
         if (!(width > 0)) throw new ArgumentOutOfRangeException(nameof(width), width, "A gate needs a positive width.");
-        var colours = type == CloneGate.GateType.Clone ? Clone : Delete;
+        var colours = type == CloneGate.GateType.Clone ? CloneColours(colour ?? ArtPalette.CloneGateSequence[0]) : Delete;
 
         var root = new GameObject(type + "Gate", parent);
         root.Transform.LocalPosition = localPosition;
@@ -57,6 +63,7 @@ public static class GateTemplate
         gate._isHidden = hidden;
         gate._Collider = root.AddComponent<CloneGateCollider>();
         gate._normal = AddPanel(root.Transform, "Normal", width, colours);
+        if (type == CloneGate.GateType.Delete) AddInkFrame(gate._normal.Transform, width);
         gate._hidden = AddPanel(root.Transform, "Hidden", width, Hidden);
         gate._RateText = AddLabel(root.Transform);
         if (type == CloneGate.GateType.Clone) gate._PassBallMaterial = colours.Ball;
@@ -76,6 +83,25 @@ public static class GateTemplate
         RoundedBar.Add(panel.Transform, "BorderLeft", -corner, new Vector2(-corner.X, corner.Y), BorderThickness, colours.Border, front);
         RoundedBar.Add(panel.Transform, "BorderRight", new Vector2(corner.X, -corner.Y), corner, BorderThickness, colours.Border, front);
         return panel;
+    }
+
+    private static GateColours CloneColours(Color colour)
+    {
+        if (!s_clone.TryGetValue(colour, out var colours)) s_clone[colour] = colours = new GateColours("Clone", colour);
+        return colours;
+    }
+
+    // A thin ink line inside a delete gate's white frame: the kind reads without its colour, and clear of the label.
+    private static void AddInkFrame(Transform panel, float width)
+    {
+        const float thickness = 0.035f;
+        var inset = BorderThickness + thickness / 2f;
+        var corner = new Vector2(width - BorderThickness, PanelHeight - BorderThickness) / 2f - new Vector2(inset - BorderThickness / 2f);
+        var front = -Depth / 2f - 0.01f;
+        RoundedBar.Add(panel, "InkTop", new Vector2(-corner.X, corner.Y), corner, thickness, InkLine, front);
+        RoundedBar.Add(panel, "InkBottom", -corner, new Vector2(corner.X, -corner.Y), thickness, InkLine, front);
+        RoundedBar.Add(panel, "InkLeft", -corner, new Vector2(-corner.X, corner.Y), thickness, InkLine, front);
+        RoundedBar.Add(panel, "InkRight", new Vector2(corner.X, -corner.Y), corner, thickness, InkLine, front);
     }
 
     private static TextLabel AddLabel(Transform gate)
@@ -116,16 +142,17 @@ public static class GateTemplate
     }
 
     /// <summary>
-    /// A gate kind's materials, all from its one colour: the panel's glass, the rim lit a little brighter, the flash
-    /// and the colour it gives balls.
+    /// A gate's materials, all from its one colour: the glass, dense and glowing a little so that the backdrop behind
+    /// it does not grey it (more glow washes it out to white); the edge, much lighter (or the colour given); the flash; and the colour it gives
+    /// balls.
     /// </summary>
-    private sealed class GateColours(string name, Color colour, float glassAlpha = 0.55f)
+    private sealed class GateColours(string name, Color colour, float glassAlpha = 0.72f, Color? border = null)
     {
-        public Material Glass { get; } = new(name + "GateGlass", colour.WithAlpha(glassAlpha)) { Smoothness = 0.6f, EmissionColor = colour * 0.3f };
-        public Material Border { get; } = new(name + "GateBorder", Rim(colour)) { Smoothness = 0.7f, EmissionColor = Rim(colour) * 0.4f };
+        public Material Glass { get; } = new(name + "GateGlass", colour.WithAlpha(glassAlpha)) { Smoothness = 0.6f, EmissionColor = colour * 0.2f };
+        public Material Border { get; } = new(name + "GateBorder", border ?? Rim(colour)) { Smoothness = 0.7f, EmissionColor = (border ?? Rim(colour)) * 0.5f };
         public Material Flash { get; } = new(name + "GateFlash", Rim(colour).WithAlpha(0.5f));
         public Material Ball { get; } = BallTemplate.Glossy(name + "GateBall", colour);
 
-        private static Color Rim(Color colour) => Color.Lerp(colour, Color.White, 0.2f);
+        private static Color Rim(Color colour) => Color.Lerp(colour, Color.White, 0.55f);
     }
 }

@@ -26,12 +26,12 @@ public static class MoveGateTemplate
     private static readonly Material Stop = new("MoverStop", ArtPalette.Silver) { Metallic = 0.8f, Smoothness = 0.8f };
     private static readonly Material BarLook = new("MoverBar", ArtPalette.Silver) { Metallic = 0.7f, Smoothness = 0.85f };
 
-    /// <summary>A moving clone gate starting at <paramref name="localPosition"/>.</summary>
+    /// <summary>A moving clone gate starting at <paramref name="localPosition"/>, in the given colour (by default the first of the sequence).</summary>
     public static MoveGate AddClone(Transform parent, Vector3 localPosition, float distance, float speed, bool stopOnPass,
-        float width, int rate, bool hidden)
+        float width, int rate, bool hidden, Color? colour = null)
     {
         var mover = AddMover(parent, localPosition, distance, speed, stopOnPass, width);
-        var gate = GateTemplate.AddTo(mover.Transform, Vector3.Zero, CloneGate.GateType.Clone, width, rate, hidden);
+        var gate = GateTemplate.AddTo(mover.Transform, Vector3.Zero, CloneGate.GateType.Clone, width, rate, hidden, colour);
         mover._Collider = gate._Collider;
         return mover;
     }

@@ -41,7 +41,21 @@ public static class ArtPalette
     public static readonly Color Label = Color.White;
     public static readonly Color LabelOutline = Ink.WithAlpha(0.9f);
 
-    /// <summary>Clone gates: the lime the balls they pass take on, bright on every backdrop.</summary>
+    /// <summary>Ball colours by the names stage files give a stage's clone gates (<c>gateColours</c>).</summary>
+    public static readonly IReadOnlyDictionary<string, Color> NamedBallColors = new Dictionary<string, Color>(StringComparer.Ordinal)
+    {
+        ["sunflower"] = Sunflower, ["cherry"] = Cherry, ["lime"] = Lime, ["aqua"] = Aqua,
+        ["tangerine"] = Tangerine, ["grape"] = Grape, ["bubblegum"] = Bubblegum, ["cobalt"] = Cobalt,
+    };
+
+    /// <summary>
+    /// The colours a stage's clone gates take, top to bottom, where its file names none: each gate its own, so that a
+    /// pile's colours tell where its balls came from. Never the first skin's sunflower (balls that pass no gate keep
+    /// their skin), nor cherry, which is too near the delete gates' red.
+    /// </summary>
+    public static readonly Color[] CloneGateSequence = [Lime, Aqua, Bubblegum, Tangerine, Grape, Cobalt];
+
+    /// <summary>Clone gates: the first of their sequence, bright on every backdrop.</summary>
     public static readonly Color CloneGate = Lime;
 
     /// <summary>Delete gates: a red no backdrop has.</summary>

@@ -34,11 +34,12 @@ public sealed partial class RemoteConfigDataStore : SingletonComponent<RemoteCon
     public const int DEFAULT_BONUS_STAGE_LEVEL_SPAN = 10;
 
     /// <summary>
-    /// The ball scales every shipped stage is won at with no ball lost (the bot, measured from 0.03 up): at 0.12 and
-    /// 0.15 balls were lost, at 0.2 the angled pin's funnel jams.
+    /// The ball scales the shipped stages are played at: they are set for 0.13 (the shipped value) and won at 0.075
+    /// (the built-in one) too; from 0.14 up the bot no longer wins all of them (at 0.14 it leaves the warp lift and
+    /// the lift-and-multiply stage unwon).
     /// </summary>
     public const float MIN_BALL_SCALE = 0.03f;
-    public const float MAX_BALL_SCALE = 0.1f;
+    public const float MAX_BALL_SCALE = 0.13f;
 
     /// <summary>The reminder schedule takes at most this many hours, each at most a year after the game was left.</summary>
     public const int MAX_PUSH_HOURS = 64;

@@ -112,6 +112,13 @@ internal static class ShaderSources
         out vec4 finalColor;
         """ + Lighting + """
 
+        // A ball is only a dozen pixels across: the pieces' outline band would take most of it and darken its
+        // colour, so its rim is thinner and lighter, enough to part it from its neighbours in a pile.
+        float ballRim(vec3 n, vec3 v)
+        {
+            return mix(1.0, 0.84, smoothstep(0.84, 0.97, 1.0 - max(dot(n, v), 0.0)));
+        }
+
         vec3 unpackRgb(float bits)
         {
             float v = floor(bits + 0.5);
@@ -137,10 +144,16 @@ internal static class ShaderSources
             if (h < 0.0) discard;
             vec3 p = d * (b - sqrt(h));
             vec3 n = (p - centreView) / radius;
-            vec3 lit = shade(patterned(n), n, -d, normalize(lightDirView), finish.z, surface.w, surface.rgb);
-            // A bright glint towards the light, a few pixels across even on a small ball.
-            lit += vec3(0.55) * smoothstep(0.93, 0.985, dot(n, normalize(lightDirView + vec3(0.0, 0.0, 1.0)))) * surface.w;
-            finalColor = vec4(lit * outlineShade(n, -d), colour.a);
+            vec3 l = normalize(lightDirView);
+            vec3 base = patterned(n);
+            // Matt skins are lit softly, their dark side barely darker than their colour, so that a ball seen whole
+            // averages out at its skin's colour; metal skins keep the pieces' lighting, which gives their mirror.
+            vec3 soft = base * (0.95 + 0.2 * dot(n, l)) + surface.rgb;
+            soft += vec3(pow(max(dot(n, normalize(l - d)), 0.0), mix(6.0, 160.0, surface.w)) * mix(0.08, 0.6, surface.w));
+            vec3 lit = mix(soft, shade(base, n, -d, l, finish.z, surface.w, surface.rgb), finish.z);
+            // A clear white glint towards the light, a few pixels across even on a small ball.
+            lit += vec3(0.85) * smoothstep(0.90, 0.975, dot(n, normalize(lightDirView + vec3(0.0, 0.0, 1.0)))) * surface.w;
+            finalColor = vec4(lit * ballRim(n, -d), colour.a);
             vec4 clip = matProjection * vec4(p, 1.0);
             gl_FragDepth = clip.z / clip.w * 0.5 + 0.5;
         }

@@ -77,7 +77,7 @@ public sealed class RemoteConfigDataStoreTests
     [InlineData("ReviewPopShowLevel", "0")]
     [InlineData("BallScale", "1e30")]
     [InlineData("BallScale", "0.3")]
-    [InlineData("BallScale", "0.12")]
+    [InlineData("BallScale", "0.14")]
     [InlineData("BallScale", "1000")]
     [InlineData("BallScale", "0.01")]
     [InlineData("BallScale", "abc")]

@@ -1,16 +1,17 @@
 using System.Numerics;
 using Pinfall.Engine.Core;
+using Pinfall.Engine.Rendering;
 using Pinfall.Game.Stage;
 
 namespace Pinfall.Game.Content.Templates;
 
 /// <summary>
 /// Turns stage definitions into <see cref="TessaronStage"/> templates. Segment templates are built once per segment
-/// and shared by every stage that uses them, as is the one connector template.
+/// and gate colours, and shared by every stage that uses them so, as is the one connector template.
 /// </summary>
 public sealed class StageTemplateBuilder
 {
-    private readonly Dictionary<SegmentDefinition, TessaronStagePart> _segments = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(SegmentDefinition Segment, string Colours), TessaronStagePart> _segments = new();
     private readonly TessaronStagePartConnect _connector = ConnectorTemplate.Create();
 
     public TessaronStage Build(StageDefinition stage)
@@ -20,9 +21,13 @@ public sealed class StageTemplateBuilder
         root.AddComponent<BallSpeedLimit>();
         tessaron._spawnCnt = stage.SpawnCount;
         tessaron._connect = _connector;
-        tessaron._stageParts = stage.Parts
-            .Select(part => new TessaronStage.StagePartData { _Template = SegmentTemplate(part.Segment), _LimitCount = part.LimitCount })
-            .ToList();
+        var gatesAbove = 0;
+        foreach (var part in stage.Parts)
+        {
+            var colours = Enumerable.Range(gatesAbove, SegmentTemplateBuilder.CloneGateCount(part.Segment)).Select(stage.GateColour).ToList();
+            gatesAbove += colours.Count;
+            tessaron._stageParts.Add(new TessaronStage.StagePartData { _Template = SegmentTemplate(part.Segment, colours), _LimitCount = part.LimitCount });
+        }
 
         // The first segment is cloned at the origin, so its spawn point is where the balls appear in the world.
         var spawn = new GameObject("SpawnPosition", root.Transform);
@@ -45,9 +50,10 @@ public sealed class StageTemplateBuilder
         return BagBuilder.Add(stage.Transform, bag, -ConnectorTemplate.Bottom.Y - bag.Position.Y);
     }
 
-    private TessaronStagePart SegmentTemplate(SegmentDefinition segment)
+    private TessaronStagePart SegmentTemplate(SegmentDefinition segment, IReadOnlyList<Color> gateColours)
     {
-        if (!_segments.TryGetValue(segment, out var template)) _segments[segment] = template = SegmentTemplateBuilder.Build(segment);
+        var key = (segment, string.Join(";", gateColours.Select(colour => colour.ToString())));
+        if (!_segments.TryGetValue(key, out var template)) _segments[key] = template = SegmentTemplateBuilder.Build(segment, gateColours);
         return template;
     }
 }

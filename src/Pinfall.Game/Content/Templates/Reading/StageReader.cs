@@ -1,4 +1,6 @@
 using System.Numerics;
+using Pinfall.Engine.Rendering;
+using Pinfall.Game.Content.Look;
 
 namespace Pinfall.Game.Content.Templates;
 
@@ -18,13 +20,16 @@ internal static class StageReader
 
     public const int MaxBagCount = 10000;
 
+    /// <summary>More than the clone gates twelve segments hold.</summary>
+    public const int MaxGateColours = 64;
+
     /// <summary>Where a bag's mouth lies from the last connector's bottom unless a file says: where the truck's floor would be.</summary>
     public static readonly Vector2 DefaultBagPosition = new(0f, -1.5f);
 
     public static StageDefinition Read(string name, JsonField root, IReadOnlyDictionary<string, SegmentDefinition> segments,
         IReadOnlySet<string> faultySegments)
     {
-        root.AllowOnly("_spawnCnt", "_stageParts", "ground");
+        root.AllowOnly("_spawnCnt", "_stageParts", "ground", "gateColours");
         var spawnCount = root.Required("_spawnCnt").Number(0f, MaxSpawnCount);
         var partsField = root.Required("_stageParts");
         var parts = partsField.Items(MaxSegments).Select(part => ReadPart(part, segments, faultySegments)).ToList();
@@ -36,8 +41,17 @@ internal static class StageReader
         SpawnRowCheck.Check(spawnCount, parts[0].Segment, "_spawnCnt");
         BallCountCheck.Check(spawnCount, parts, partsField.Path);
         var ground = ReadGround(root.Required("ground"));
-        return new StageDefinition(name, spawnCount, parts, ground);
+        return new StageDefinition(name, spawnCount, parts, ground) { GateColours = ReadGateColours(root.Optional("gateColours")) };
     }
+
+    private static List<Color> ReadGateColours(JsonField? list) =>
+        list?.Items(MaxGateColours).Select(item =>
+        {
+            var colourName = item.Text();
+            return ArtPalette.NamedBallColors.TryGetValue(colourName, out var colour)
+                ? colour
+                : throw JsonField.Fail(item.Path, $"\"{colourName}\" is not a ball colour (known: {string.Join(", ", ArtPalette.NamedBallColors.Keys)})");
+        }).ToList() ?? [];
 
     private static StagePartDefinition ReadPart(JsonField part, IReadOnlyDictionary<string, SegmentDefinition> segments,
         IReadOnlySet<string> faultySegments)
