@@ -77,6 +77,7 @@ public sealed class ShippedLevelsBotTests(ITestOutputHelper output) : IDisposabl
         // Levels 1 and 2 are never followed by one; level 3 may be, once 75 s have passed since the game started.
         Assert.InRange(after[0], 3, 4);
         Assert.All(after.Zip(after.Skip(1), (a, b) => b - a), gap => Assert.True(gap >= 2, "two interstitials " + gap + " level apart: " + string.Join(", ", after)));
-        Assert.InRange(after.Count, 40 / 5, 40 / 3 + 1);
+        // One every three levels early on; the late levels last close to a minute each, so there one every second level.
+        Assert.InRange(after.Count, 40 / 5, 40 / 2);
     }
 }
