@@ -115,7 +115,10 @@ public sealed class CloneGate : Component
                 _waiting.RemoveAt(i--);
                 if (ObjectPoolsInstance._Singleton?._BallObjectPool is { } pool)
                 {
-                    IReadOnlyList<int> passed = waiting.Origin.IsSameLife ? waiting.Origin.Ball._PassedGateIds : waiting.PassedAtEntry;
+                    // The origin's own marks, gates it passed while waiting included, only while it is in play: a
+                    // returned origin can be handed out as the first of its copies, and renting it empties its marks
+                    // before the others copy them. The marks it had on entry stand in for it then.
+                    IReadOnlyList<int> passed = waiting.Origin.IsInPlay ? waiting.Origin.Ball._PassedGateIds : waiting.PassedAtEntry;
                     for (var copy = 0; copy < waiting.Copies; copy++) MakeCopy(pool, waiting.Position, passed);
                 }
                 Recycle(waiting.PassedAtEntry);

@@ -74,6 +74,26 @@ public sealed class CloneGateTests : IDisposable
     }
 
     [Fact]
+    public void An_origin_returned_while_the_copies_wait_and_handed_out_as_one_of_them_leaves_every_copy_marked()
+    {
+        var gate = _gates.Gate(CloneGate.GateType.Clone, 3);
+        var ball = _gates.Ball();
+        GateField.Pass(gate, ball);
+        Field.Host.Step(3);
+        Field.Pool.Return(ball); // the only idle ball: the first copy is the origin itself, rented again
+
+        Field.Host.Step(5);
+
+        Assert.Equal(2, _gates.InPlay.Count);
+        Assert.Contains(ball, _gates.InPlay);
+        Assert.All(_gates.InPlay, copy => Assert.Equal([gate.GateId], copy._PassedGateIds));
+
+        GateField.Pass(gate, _gates.InPlay.ToArray());
+        Field.Host.Step(10);
+        Assert.Equal(2, _gates.InPlay.Count);
+    }
+
+    [Fact]
     public void An_origin_returned_and_rented_again_elsewhere_is_not_taken_for_the_ball_that_passed()
     {
         var gate = _gates.Gate(CloneGate.GateType.Clone, 2);
