@@ -135,7 +135,8 @@ public sealed partial class TessaronStage : StageBase
         var origin = _spawnPosition?.Position ?? Vector3.Zero;
         for (var count = 0; count < _spawnCnt; count++)
         {
-            var ball = pool.Rent();
+            // The stage reader keeps a stage's pour within what the pool holds.
+            if (!pool.TryRent(out var ball)) break;
             ball._Transform.Position = origin + _spawnOffset;
             ball.ClearTrail();
             _spawnOffset += Vector3.UnitX * SpawnSpacing;

@@ -1,6 +1,8 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Pinfall.Engine.Core;
+using Pinfall.Engine.Logging;
 using Pinfall.Engine.Rendering;
 using Pinfall.Game.UI;
 
@@ -10,7 +12,8 @@ namespace Pinfall.Game.Balls;
 /// A bar across a segment that balls fall through. A clone gate turns each ball into <see cref="_Rate"/> balls
 /// (its label reads "x3"): 0.15 s after a ball passes, the copies appear where it then is. A delete gate swallows
 /// balls until its count runs out (its label reads "-2"), then goes away. A hidden gate shows "?" until it first
-/// acts. A gate acts on a ball at most once between two rents of that ball.
+/// acts. A gate acts on a ball at most once between two rents of that ball. With the pool full, a clone gate makes
+/// as many copies as there is room for.
 /// </summary>
 public sealed class CloneGate : Component
 {
@@ -46,6 +49,7 @@ public sealed class CloneGate : Component
     // with the gate. The lists of the gates each had passed are shared by every gate and used again from level to
     // level, so that a pass makes no garbage (main thread only).
     private readonly List<WaitingCopies> _waiting = new(32);
+    private bool _warnedPoolFull;
     private static readonly Stack<List<int>> s_spareIdLists = new();
 
     /// <summary>What the gate writes into the balls it marks; warp and bounce gates draw from the same numbers.</summary>
@@ -119,7 +123,14 @@ public sealed class CloneGate : Component
                     // returned origin can be handed out as the first of its copies, and renting it empties its marks
                     // before the others copy them. The marks it had on entry stand in for it then.
                     IReadOnlyList<int> passed = waiting.Origin.IsInPlay ? waiting.Origin.Ball._PassedGateIds : waiting.PassedAtEntry;
-                    for (var copy = 0; copy < waiting.Copies; copy++) MakeCopy(pool, waiting.Position, passed);
+                    for (var copy = 0; copy < waiting.Copies; copy++)
+                    {
+                        if (!MakeCopy(pool, waiting.Position, passed))
+                        {
+                            WarnPoolFull(waiting.Copies - copy);
+                            break;
+                        }
+                    }
                 }
                 Recycle(waiting.PassedAtEntry);
             }
@@ -134,9 +145,9 @@ public sealed class CloneGate : Component
 
     // Every copy starts exactly where the ball is, at rest: measured with 19 copies at one point, the solver
     // parts them at under 5 units a second, with no lost ball and no broken number (bench: "copies").
-    private void MakeCopy(BallObjectPool pool, Vector3 position, IReadOnlyList<int> passed)
+    private bool MakeCopy(BallObjectPool pool, Vector3 position, IReadOnlyList<int> passed)
     {
-        var copy = pool.Rent();
+        if (!pool.TryRent(out var copy)) return false;
         copy._Transform.Position = position;
         copy.ClearTrail();
         if (copy._Rigidbody is { } body)
@@ -149,6 +160,15 @@ public sealed class CloneGate : Component
         }
         copy._PassedGateIds.AddRange(passed);
         if (_PassBallMaterial is not null) copy.SetMaterial(_PassBallMaterial, certain: false);
+        return true;
+    }
+
+    private void WarnPoolFull(int missing)
+    {
+        if (_warnedPoolFull) return;
+        _warnedPoolFull = true;
+        Log.Warning("The gate " + Name + " made " + missing.ToString(CultureInfo.InvariantCulture) + " copies fewer than its rate: "
+                    + BallObjectPool.MostInPlay.ToString(CultureInfo.InvariantCulture) + " balls are in play, as many as the game holds.");
     }
 
     private void OnDeletePassed(Ball ball)

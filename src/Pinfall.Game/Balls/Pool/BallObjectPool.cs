@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Pinfall.Engine.Core;
 using Pinfall.Engine.Pooling;
@@ -7,9 +8,17 @@ namespace Pinfall.Game.Balls;
 /// <summary>
 /// The process-wide ball pool: clones of one ball template, reused across levels. It keeps the balls that are out in
 /// rent order, so a stage can hand all of its balls back at once. Returning a ball that is already idle does nothing.
+/// It never has more than <see cref="MostInPlay"/> balls out: <see cref="TryRent"/> refuses past that.
 /// </summary>
 public sealed class BallObjectPool : ComponentPool<Ball>
 {
+    /// <summary>
+    /// The most balls out at once. Measured in the window under Xvfb on a 15-core machine without a GPU
+    /// (--sandbox --balls N, pouring): about 30 frames a second at 4000 balls; past that the physics alone takes
+    /// more than a frame's time and play slows. Stages whose gates could pass it are refused when they are read.
+    /// </summary>
+    public const int MostInPlay = 4000;
+
     private Ball _template;
     private readonly Transform? _parent;
     private readonly List<Ball> _rentings = new();
@@ -35,6 +44,16 @@ public sealed class BallObjectPool : ComponentPool<Ball>
     {
         _template = template;
         Clear(callOnBeforeRent: false);
+    }
+
+    /// <summary>Balls that can still be rented before <see cref="MostInPlay"/> are out.</summary>
+    public int Room => Math.Max(MostInPlay - _rentings.Count, 0);
+
+    /// <summary>Rents a ball unless <see cref="MostInPlay"/> are out already.</summary>
+    public bool TryRent([NotNullWhen(true)] out Ball? ball)
+    {
+        ball = Room > 0 ? Rent() : null;
+        return ball is not null;
     }
 
     /// <summary>Returns every tracked ball, in rent order.</summary>

@@ -114,6 +114,26 @@ public sealed class CloneGateTests : IDisposable
     }
 
     [Fact]
+    public void With_the_pool_nearly_full_a_gate_makes_only_the_copies_there_is_room_for_and_nothing_rents_past_it()
+    {
+        var gate = _gates.Gate(CloneGate.GateType.Clone, 5);
+        // The rest of the balls in play, spread in the air far from the gate so that they never touch.
+        for (var i = 0; i < BallObjectPool.MostInPlay - 2; i++)
+            Field.Spawn(new Vector3(100f + i % 64 * 0.3f, 50f + i / 64 * 0.3f, 0f));
+        var ball = _gates.Ball();
+
+        GateField.Pass(gate, ball);
+        Field.Host.Step(10);
+
+        Assert.Equal(BallObjectPool.MostInPlay, _gates.InPlay.Count);
+        Assert.Equal(0, Field.Pool.Room);
+        Assert.False(Field.Pool.TryRent(out _));
+        Field.Pool.Return(ball);
+        Assert.True(Field.Pool.TryRent(out var again));
+        Assert.Same(ball, again);
+    }
+
+    [Fact]
     public void A_gate_destroyed_while_the_copies_wait_makes_none()
     {
         var gate = _gates.Gate(CloneGate.GateType.Clone, 5);
