@@ -27,6 +27,8 @@ public sealed class CloneGate : Component
     private const float CloningDelay = 0.15f;
     private const float CopyMassGrowth = 1.1f;
     private const float MostCopyMass = 2f;
+    private const float BirthDistance = 0.5f;
+    private static readonly float GoldenAngle = MathF.PI * (3f - MathF.Sqrt(5f));
     private const string DeleteEffectState = "Show";
     private const string HiddenText = "?";
 
@@ -125,7 +127,7 @@ public sealed class CloneGate : Component
                     IReadOnlyList<int> passed = waiting.Origin.IsInPlay ? waiting.Origin.Ball._PassedGateIds : waiting.PassedAtEntry;
                     for (var copy = 0; copy < waiting.Copies; copy++)
                     {
-                        if (!MakeCopy(pool, waiting.Position, passed))
+                        if (!MakeCopy(pool, waiting.Position, copy, passed))
                         {
                             WarnPoolFull(waiting.Copies - copy);
                             break;
@@ -143,12 +145,13 @@ public sealed class CloneGate : Component
         s_spareIdLists.Push(passedAtEntry);
     }
 
-    // Every copy starts exactly where the ball is, at rest: measured with 19 copies at one point, the solver
-    // parts them at under 5 units a second, with no lost ball and no broken number (bench: "copies").
-    private bool MakeCopy(BallObjectPool pool, Vector3 position, IReadOnlyList<int> passed)
+    // Every copy starts at rest half a ball from where the ball is, each in a direction of its own in the play
+    // plane. Born exactly on their ball's centre, copies gave the solver no direction to part them in: in a 1000-level
+    // run one now and then left in a single step at 35 units a second or more, through the wall beside it.
+    private bool MakeCopy(BallObjectPool pool, Vector3 position, int number, IReadOnlyList<int> passed)
     {
         if (!pool.TryRent(out var copy)) return false;
-        copy._Transform.Position = position;
+        copy._Transform.Position = position + BirthOffset(number, copy._Scale.X);
         copy.ClearTrail();
         if (copy._Rigidbody is { } body)
         {
@@ -161,6 +164,13 @@ public sealed class CloneGate : Component
         copy._PassedGateIds.AddRange(passed);
         if (_PassBallMaterial is not null) copy.SetMaterial(_PassBallMaterial, certain: false);
         return true;
+    }
+
+    /// <summary>Where the copy numbered <paramref name="copy"/> is born from its ball's centre: half a ball away, turned by the golden angle from the one before.</summary>
+    private static Vector3 BirthOffset(int copy, float diameter)
+    {
+        var angle = GoldenAngle * (copy + 1);
+        return new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * (diameter * BirthDistance);
     }
 
     private void WarnPoolFull(int missing)
