@@ -13,9 +13,10 @@ namespace Pinfall.Game.Balls;
 public sealed class BallObjectPool : ComponentPool<Ball>
 {
     /// <summary>
-    /// The most balls out at once. Measured in the window under Xvfb on a 15-core machine without a GPU
-    /// (--sandbox --balls N, pouring): about 30 frames a second at 4000 balls; past that the physics alone takes
-    /// more than a frame's time and play slows. Stages whose gates could pass it are refused when they are read.
+    /// The most balls out at once: about what the window holds at 30 frames a second. In the sandbox under Xvfb on
+    /// a 15-core machine without a GPU (--sandbox --balls N, pouring) 2000 balls drew 88 frames a second (3.6 ms of
+    /// physics, 8 ms drawing and presenting); a pile's step costs about 11 ms at 4000, so 4000 balls fill a 30 fps
+    /// frame, and past that play slows. Stages whose gates could pass it are refused when they are read.
     /// </summary>
     public const int MostInPlay = 4000;
 
