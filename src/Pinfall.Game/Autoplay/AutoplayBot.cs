@@ -79,9 +79,15 @@ public sealed class AutoplayBot
 
     // A long run tells a leak from tables reaching their high-water mark: the managed heap after a full collection
     // keeps growing in the one case and levels off in the other.
-    private static void ReportMemory(int levelsPlayed) =>
+    // Free space left between the objects (the large-object heap is not compacted) counts in the heap's size: it is
+    // reported beside it.
+    private static void ReportMemory(int levelsPlayed)
+    {
+        var managed = GC.GetTotalMemory(forceFullCollection: true);
+        var fragmented = GC.GetGCMemoryInfo().FragmentedBytes;
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"After {levelsPlayed} levels: {GC.GetTotalMemory(forceFullCollection: true) / 1048576.0:0.0} MB managed after a full collection, {Environment.WorkingSet / 1048576.0:0.0} MB resident."));
+            $"After {levelsPlayed} levels: {managed / 1048576.0:0.0} MB managed after a full collection ({fragmented / 1048576.0:0.0} MB of it free space between objects), {Environment.WorkingSet / 1048576.0:0.0} MB resident."));
+    }
 
     /// <summary>Plays the next level to its win and presses "next"; null when no level is set up in time.</summary>
     private LevelReport? PlayLevel()
