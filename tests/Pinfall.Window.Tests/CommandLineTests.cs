@@ -54,6 +54,11 @@ public sealed class CommandLineTests
     [InlineData("--stage", "01-first-gate", "--sandbox")]
     [InlineData("--stage", "01-first-gate", "--gallery", "pictures")]
     [InlineData("--stage", "01-first-gate", "--reset-progress")]
+    [InlineData("--reset-progress", "--headless", "--autoplay")]
+    [InlineData("--reset-progress", "--headless")]
+    [InlineData("--reset-progress", "--sandbox")]
+    [InlineData("--reset-progress", "--gallery", "pictures")]
+    [InlineData("--reset-progress", "--exit-after", "5")]
     public void Bad_combinations_and_values_are_refused_before_anything_runs(params string[] args)
     {
         var (exitCode, options) = Parse(args);
@@ -72,6 +77,14 @@ public sealed class CommandLineTests
     [InlineData("--balls", "1.5", "--balls needs a whole number from 1 to")]
     [InlineData("--screenshot", "", "--screenshot needs a path")]
     [InlineData("--data-dir", " ", "--data-dir needs a path")]
+    [InlineData("--gallery", "", "--gallery needs a path")]
+    [InlineData("--gallery", "   ", "--gallery needs a path")]
+    [InlineData("--setting", "adNetwork.fillRate=abc", "--setting 'adNetwork.fillRate' must be a number from 0 to 1")]
+    [InlineData("--setting", "adNetwork.loadLatency=-1", "--setting 'adNetwork.loadLatency' must be a number from 0 to")]
+    [InlineData("--setting", "notifications.testMode=perhaps", "--setting 'notifications.testMode' must be true or false")]
+    [InlineData("--setting", "nosuch=1", "--setting 'nosuch' is not a known setting")]
+    [InlineData("--setting", "adMediationSdkKey=short-key", "--setting 'adMediationSdkKey' must be")]
+    [InlineData("--tuning", "ftp://x/y", "--tuning must be an http:// or https:// address or a file path, or none")]
     [InlineData("--tuning", null, "Required argument missing for option: '--tuning'")]
     [InlineData("--stage", "no-such-stage", "--stage \"no-such-stage\" names no stage file: there is no stages/no-such-stage.json or bonus/no-such-stage.json in")]
     [InlineData("--stage", "stages/../../etc/passwd", "--stage \"stages/../../etc/passwd\" needs the name of a stage file")]
@@ -91,6 +104,14 @@ public sealed class CommandLineTests
         Assert.Null(options);
         Assert.Contains(message, errors);
         Assert.DoesNotContain("Exception", errors);
+    }
+
+    [Fact]
+    public void A_refused_key_is_not_quoted_back()
+    {
+        var (_, _, errors) = Run("--setting", "attributionApiKey=NOT-A-KEY-BUT-SECRET");
+        Assert.Contains("--setting 'attributionApiKey'", errors);
+        Assert.DoesNotContain("NOT-A-KEY-BUT-SECRET", errors);
     }
 
     [Fact]

@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using Pinfall.Engine.Core;
+using Pinfall.Engine.Logging;
 using Pinfall.Engine.Loop;
 using Pinfall.Engine.UI;
 using Pinfall.Game.Flow;
@@ -11,7 +13,7 @@ namespace Pinfall.Game.Autoplay;
 /// Plays the game's level loop with nobody at the controls, through the pointer alone: it accepts the consent screen
 /// when it comes up, taps the ready screen, pulls the pins, presses "next" on the win screen (saying "Not now" to the
 /// rating prompt first when it is up), closes the adverts that come up once they may be closed, and reports one line
-/// per level (and one per advert closed). The world must be running (or
+/// per level (and one per advert closed), and every hundred levels logs the memory the game holds. The world must be running (or
 /// loading) the game scene; the bot runs its frames, each <c>frameTime</c> seconds long.
 /// </summary>
 public sealed class AutoplayBot
@@ -21,6 +23,9 @@ public sealed class AutoplayBot
 
     /// <summary>A player's pause before tapping a screen that has just appeared.</summary>
     private const double ReactionSeconds = 0.5;
+
+    /// <summary>Every this many levels the bot logs how much memory the game holds.</summary>
+    private const int MemoryReportLevels = 100;
 
     private readonly FrameDriver _driver;
     private readonly AutoplayOptions _options;
@@ -62,6 +67,7 @@ public sealed class AutoplayBot
                 var report = PlayLevel();
                 output.WriteLine(report?.ToString() ?? "no level was set up within " + SetUpCapSeconds + " s");
                 if (report is not { Won: true }) return 1;
+                if ((i + 1) % MemoryReportLevels == 0) ReportMemory(i + 1);
             }
         }
         catch (HostStoppedException)
@@ -69,6 +75,18 @@ public sealed class AutoplayBot
             output.WriteLine("stopped before the level ended");
         }
         return 0;
+    }
+
+    // A long run tells a leak from tables reaching their high-water mark: the managed heap after a full collection
+    // keeps growing in the one case and levels off in the other.
+    // Free space left between the objects (the large-object heap is not compacted) counts in the heap's size: it is
+    // reported beside it.
+    private static void ReportMemory(int levelsPlayed)
+    {
+        var managed = GC.GetTotalMemory(forceFullCollection: true);
+        var fragmented = GC.GetGCMemoryInfo().FragmentedBytes;
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"After {levelsPlayed} levels: {managed / 1048576.0:0.0} MB managed after a full collection ({fragmented / 1048576.0:0.0} MB of it free space between objects), {Environment.WorkingSet / 1048576.0:0.0} MB resident."));
     }
 
     /// <summary>Plays the next level to its win and presses "next"; null when no level is set up in time.</summary>

@@ -185,7 +185,8 @@ public sealed partial class TessaronStage : StageBase
         var inRow = 0;
         for (var count = 0; count < total; count++)
         {
-            var ball = pool.Rent();
+            // The stage reader keeps a stage's pour within what the pool holds.
+            if (!pool.TryRent(out var ball)) break;
             var diameter = ball._Scale.X;
             var (shift, room) = Row(row, span, diameter);
             ball._Transform.Position = origin + new Vector3(shift + inRow * diameter, row * diameter, 0f);

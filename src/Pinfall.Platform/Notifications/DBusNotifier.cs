@@ -7,7 +7,8 @@ namespace Pinfall.Platform.Notifications;
 /// Shows notices through the desktop's notification service, <c>org.freedesktop.Notifications</c> on the session
 /// bus. The connection is made on first use and again after a disconnect. A call that fails (no service on the bus,
 /// a bus gone away) is logged, once until a call succeeds again, and the notice is written to the log instead: the
-/// game never waits for the bus or fails because of it.
+/// game never waits for the bus or fails because of it. The service is asked once for its capabilities: where it
+/// reads markup in the body, the body is escaped for it, so a reminder shows as the text it is.
 /// </summary>
 public sealed class DBusNotifier : IDesktopNotifier
 {
@@ -22,6 +23,7 @@ public sealed class DBusNotifier : IDesktopNotifier
     private readonly LoggedNotifier _fallback;
     private readonly ILogger _log;
     private int _failing;
+    private bool? _bodyMarkup;
 
     public DBusNotifier(string busAddress, ILogger logger)
     {
@@ -34,7 +36,11 @@ public sealed class DBusNotifier : IDesktopNotifier
     {
         try
         {
-            var id = await _connection.CallMethodAsync(NotifyMessage(notice), static (message, _) => message.GetBodyReader().ReadUInt32())
+            _bodyMarkup ??= await _connection.CallMethodAsync(CapabilitiesMessage(),
+                    static (message, _) => message.GetBodyReader().ReadArrayOfString().Contains("body-markup"))
+                .ConfigureAwait(false);
+            var body = _bodyMarkup.Value ? NoticeText.EscapeMarkup(notice.Body) : notice.Body;
+            var id = await _connection.CallMethodAsync(NotifyMessage(notice, body), static (message, _) => message.GetBodyReader().ReadUInt32())
                 .ConfigureAwait(false);
             Interlocked.Exchange(ref _failing, 0);
             return id;
@@ -71,7 +77,7 @@ public sealed class DBusNotifier : IDesktopNotifier
     }
 
     /// <summary>Notify(app_name, replaces_id, app_icon, summary, body, actions, hints, expire_timeout).</summary>
-    private MessageBuffer NotifyMessage(DesktopNotice notice)
+    private MessageBuffer NotifyMessage(DesktopNotice notice, string body)
     {
         using var writer = _connection.GetMessageWriter();
         writer.WriteMethodCallHeader(destination: ServiceName, path: ObjectPath, @interface: ServiceName,
@@ -80,7 +86,7 @@ public sealed class DBusNotifier : IDesktopNotifier
         writer.WriteUInt32(0);
         writer.WriteString(string.Empty);
         writer.WriteString(notice.Summary);
-        writer.WriteString(notice.Body);
+        writer.WriteString(body);
         writer.WriteArray(Array.Empty<string>());
         var hints = writer.WriteDictionaryStart();
         writer.WriteDictionaryEntryStart();
@@ -88,6 +94,13 @@ public sealed class DBusNotifier : IDesktopNotifier
         writer.WriteVariantByte((byte)notice.Urgency);
         writer.WriteDictionaryEnd(hints);
         writer.WriteInt32(ServerDefaultTimeout);
+        return writer.CreateMessage();
+    }
+
+    private MessageBuffer CapabilitiesMessage()
+    {
+        using var writer = _connection.GetMessageWriter();
+        writer.WriteMethodCallHeader(destination: ServiceName, path: ObjectPath, @interface: ServiceName, member: "GetCapabilities");
         return writer.CreateMessage();
     }
 

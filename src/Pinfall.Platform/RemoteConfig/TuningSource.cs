@@ -31,11 +31,23 @@ internal sealed record TuningSource(TuningSourceKind Kind, Uri? Address, string?
     /// </summary>
     public string Display => Kind switch
     {
-        TuningSourceKind.Http => Address!.GetComponents(UriComponents.SchemeAndServer | UriComponents.Path, UriFormat.UriEscaped),
+        TuningSourceKind.Http => WithoutSecrets(Address!),
         TuningSourceKind.File => FilePath!,
         TuningSourceKind.None => "(no tuning source)",
         _ => "(unsupported tuning source)",
     };
+
+    /// <summary>
+    /// A tuning source setting as it may be logged: any address (of whatever scheme) without its user information,
+    /// query or fragment; other text as it is.
+    /// </summary>
+    public static string? ForLog(string? text) =>
+        text is not null && text.Contains("://", StringComparison.Ordinal) && Uri.TryCreate(text.Trim(), UriKind.Absolute, out var uri)
+            ? WithoutSecrets(uri)
+            : text;
+
+    private static string WithoutSecrets(Uri address) =>
+        address.GetComponents(UriComponents.SchemeAndServer | UriComponents.Path, UriFormat.UriEscaped);
 }
 
 /// <summary>The kinds of tuning source.</summary>

@@ -1,8 +1,11 @@
+using System.Text;
+
 namespace Pinfall.Platform.Settings;
 
 /// <summary>
 /// The settings supplied with the build, read by <see cref="BuildSettingsLoader"/>. The two keys are
-/// <see cref="SecretText"/>, so printing these settings shows only masks.
+/// <see cref="SecretText"/>, so printing these settings shows only masks, and the tuning source is printed without the
+/// user information, password or query an address may carry.
 /// </summary>
 /// <param name="AdMediationSdkKey">The ad mediation SDK key (<see cref="KeyShapes.AdMediationSdkKeyForm"/>).</param>
 /// <param name="AttributionApiKey">The attribution SDK's API key (<see cref="KeyShapes.AttributionApiKeyForm"/>).</param>
@@ -27,4 +30,13 @@ public sealed record BuildSettings(
 
     /// <summary>What the game runs on when no settings file can be used: no keys, no ad units, the shipped tuning file.</summary>
     public static BuildSettings BuiltIn { get; } = new(SecretText.None, SecretText.None, AdUnitIds.None, AdUnitIds.None, "content/tuning.json");
+
+    private bool PrintMembers(StringBuilder builder)
+    {
+        builder.Append($"AdMediationSdkKey = {AdMediationSdkKey}, AttributionApiKey = {AttributionApiKey}, ");
+        builder.Append($"AndroidAdUnits = {AndroidAdUnits}, IosAdUnits = {IosAdUnits}, ");
+        builder.Append($"TuningSource = {RemoteConfig.TuningSource.ForLog(TuningSource)}, ");
+        builder.Append($"AdNetwork = {AdNetwork}, NotificationTestMode = {NotificationTestMode}");
+        return true;
+    }
 }

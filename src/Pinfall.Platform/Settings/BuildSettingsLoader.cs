@@ -83,6 +83,20 @@ public static class BuildSettingsLoader
         return new BuildSettingsResult(settings, problems);
     }
 
+    /// <summary>
+    /// Why <paramref name="value"/> cannot be used for the setting <paramref name="name"/> (not a known setting, or a
+    /// value its check refuses), or null when it can; the reason never quotes the value, which may be a key.
+    /// </summary>
+    public static string? OverrideProblem(string name, string value)
+    {
+        if (Field(name) is not { } field)
+        {
+            return "is not a known setting";
+        }
+
+        return field.Apply(BuildSettings.BuiltIn, value).Error;
+    }
+
     /// <summary>The environment variable that sets <paramref name="settingName"/>: PINFALL_ and the name in upper snake case.</summary>
     public static string EnvironmentVariableFor(string settingName)
     {

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Pinfall.Desktop;
 using Pinfall.Game.Content.Templates;
+using Pinfall.Platform.Settings;
 using Pinfall.Sandbox;
 
 namespace Pinfall.Options;
@@ -63,6 +64,7 @@ public static class DesktopCommand
         {
             Description = "Play every stage by itself, drawn offscreen, and write pictures of each (start, most balls, win) and a contact sheet into FOLDER.",
             HelpName = "FOLDER",
+            CustomParser = OptionValues.FullPath("--gallery"),
         };
         var deterministic = new Option<bool>("--deterministic")
         {
@@ -85,7 +87,16 @@ public static class DesktopCommand
         setting.Validators.Add(result =>
         {
             foreach (var pair in result.GetValueOrDefault<string[]>() ?? [])
-                if (DesktopOptions.SplitSetting(pair) is null) result.AddError($"--setting needs NAME=VALUE, not '{pair}'.");
+            {
+                if (DesktopOptions.SplitSetting(pair) is not var (name, value)) result.AddError($"--setting needs NAME=VALUE, not '{pair}'.");
+                else if (BuildSettingsLoader.OverrideProblem(name, value) is { } problem) result.AddError($"--setting '{name}' {problem}.");
+            }
+        });
+        tuning.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } source && !source.Equals("none", StringComparison.OrdinalIgnoreCase)
+                && BuildSettingsLoader.OverrideProblem("tuningSource", source) is { } problem)
+                result.AddError($"--tuning {problem}, or none.");
         });
 
         var command = new RootCommand("Pinfall: pull the pins, let the balls fall.")
@@ -102,10 +113,14 @@ public static class DesktopCommand
                 result.AddError("--levels counts the levels the game plays by itself; add --autoplay.");
             if (result.GetValue(autoPlay) && result.GetValue(sandbox))
                 result.AddError("--autoplay plays the game's levels; the sandbox has none.");
-            if (result.GetValue(gallery) is not null && (result.GetValue(headless) || result.GetValue(sandbox) || result.GetValue(autoPlay) || result.GetValue(screenshot) is not null))
+            if (result.GetResult(gallery) is not null && (result.GetValue(headless) || result.GetValue(sandbox) || result.GetValue(autoPlay) || result.GetResult(screenshot) is not null))
                 result.AddError("--gallery plays and draws every stage by itself; leave out --headless, --sandbox, --autoplay and --screenshot.");
-            if (result.GetResult(stage) is not null && (result.GetValue(sandbox) || result.GetValue(gallery) is not null || result.GetValue(resetProgress)))
+            if (result.GetResult(stage) is not null && (result.GetValue(sandbox) || result.GetResult(gallery) is not null || result.GetValue(resetProgress)))
                 result.AddError("--stage plays one stage of the game; leave out --sandbox, --gallery and --reset-progress.");
+            if (result.GetValue(resetProgress) && (result.GetValue(headless) || result.GetValue(autoPlay) || result.GetValue(sandbox)
+                    || result.GetResult(gallery) is not null || result.GetResult(screenshot) is not null || result.GetResult(exitAfter) is not null
+                    || result.GetValue(deterministic)))
+                result.AddError("--reset-progress erases the saved progress and exits without playing; leave out --headless, --autoplay, --sandbox, --gallery, --screenshot, --exit-after and --deterministic.");
         });
         command.SetAction(parsed =>
         {

@@ -189,6 +189,10 @@ public sealed class StageContentReaderTests : IDisposable
             "_spawnCnt", "280 balls in a row from the spawn point [-0.6, -0.5] of segment \"walled\" reach x = 2.228, into its elements[1] (a wall); pour fewer balls or move the spawn point" },
         { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2 } ], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 }, "gateColours": ["aqua", "red"] }""",
             "gateColours[1]", "\"red\" is not a ball colour (known: sunflower, cherry, lime, aqua, tangerine, grape, bubblegum, cobalt)" },
+        { """{ "_spawnCnt": 30, "_stageParts": [ { "_Template": "hundredfold", "_LimitCount": 1 }, { "_Template": "hundredfold", "_LimitCount": 1 } ], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
+            "_stageParts", "its clone gates could bring up to 299900 balls into play at once, more than the 4000 the game holds: 30 spawned, x100 in _stageParts[0] (segment \"hundredfold\"), x100 in _stageParts[1] (segment \"hundredfold\"), the connectors above taking theirs" },
+        { """{ "_spawnCnt": 2000, "_stageParts": [ { "_Template": "moving-three", "_LimitCount": 1 } ], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
+            "_stageParts", "its clone gates could bring up to 6000 balls into play at once, more than the 4000 the game holds: 2000 spawned, x3 in _stageParts[0] (segment \"moving-three\"), the connectors above taking theirs" },
     };
 
     [Theory]
@@ -199,6 +203,8 @@ public sealed class StageContentReaderTests : IDisposable
             .WithSegment("no-spawn", """{ "bottom": [0, -6], "elements": [] }""")
             .WithSegment("doubling", Doubling)
             .WithSegment("walled", Walled)
+            .WithSegment("hundredfold", Doubling.Replace("\"rate\": 2", "\"rate\": 100", StringComparison.Ordinal))
+            .WithSegment("moving-three", MovingDoubling.Replace("\"rate\": 2", "\"rate\": 3", StringComparison.Ordinal))
             .WithStage("a-faulty", stage)
             .WithStage("b-sound", ContentFolder.Stage);
 
@@ -338,6 +344,15 @@ public sealed class StageContentReaderTests : IDisposable
         Assert.Equal("stages/a-endless.json", problem.File);
         Assert.Contains("is not an ordinary file: it gives more than 65536 bytes", problem.Message);
         Assert.Equal("b-sound", Assert.Single(content.Stages).Name);
+    }
+
+    [Fact]
+    public void Every_shipped_stage_is_taken_its_gates_within_the_balls_the_game_holds()
+    {
+        var content = StageContentReader.Read(ShippedContent.Folder);
+
+        Assert.Empty(content.Problems);
+        Assert.Equal(ShippedContent.StageNames.Count(), content.Stages.Count + content.BonusStages.Count);
     }
 
     [Fact]

@@ -24,6 +24,48 @@ public sealed class DBusNotifierTests
     }
 
     [SessionBusFact]
+    public async Task Markup_in_a_reminder_reaches_a_server_that_reads_markup_escaped_and_one_that_does_not_as_it_is()
+    {
+        const string body = "<img src=\"file:///etc/passwd\"/> <b>bold</b> & more";
+        using var bus = new PrivateSessionBus();
+        using (var markupServer = await FakeNotificationServer.StartAsync(bus.Address))
+        using (var notifier = new DBusNotifier(bus.Address, _log))
+        {
+            await notifier.ShowAsync(new DesktopNotice("<b>title</b>", body, NotificationUrgency.Normal));
+            await notifier.ShowAsync(new DesktopNotice("again", "a < b", NotificationUrgency.Normal));
+            Assert.Equal(
+                [
+                    "Notify Pinfall|0||<b>title</b>|&lt;img src=\"file:///etc/passwd\"/&gt; &lt;b&gt;bold&lt;/b&gt; &amp; more|0 actions|urgency 1|-1",
+                    "Notify Pinfall|0||again|a &lt; b|0 actions|urgency 1|-1",
+                ],
+                markupServer.Calls);
+        }
+
+        using var plainServer = await FakeNotificationServer.StartAsync(bus.Address, bodyMarkup: false);
+        using var plainNotifier = new DBusNotifier(bus.Address, _log);
+        await plainNotifier.ShowAsync(new DesktopNotice("t", body, NotificationUrgency.Normal));
+        Assert.Equal([$"Notify Pinfall|0||t|{body}|0 actions|urgency 1|-1"], plainServer.Calls);
+    }
+
+    [SessionBusFact]
+    public async Task Control_characters_of_a_reminder_reach_neither_the_bus_nor_the_log()
+    {
+        using var bus = new PrivateSessionBus();
+        using var server = await FakeNotificationServer.StartAsync(bus.Address);
+        using var notifier = new DBusNotifier(bus.Address, _log);
+        var logged = new LoggedNotifier(_log);
+        var notice = new DesktopNotice("Ti\0tle\nforged line\u001b[31m", "one\ntwo\u0007", NotificationUrgency.Normal);
+
+        await notifier.ShowAsync(notice);
+        await logged.ShowAsync(notice);
+
+        Assert.Equal(["Notify Pinfall|0||Ti\uFFFDtle\uFFFDforged line\uFFFD[31m|one\ntwo\uFFFD|0 actions|urgency 1|-1"], server.Calls);
+        var line = Assert.Single(_log.At(LogLevel.Information));
+        Assert.Contains("Ti\uFFFDtle\uFFFDforged line\uFFFD[31m", line, StringComparison.Ordinal);
+        Assert.DoesNotContain(line, c => char.IsControl(c) && c != '\n');
+    }
+
+    [SessionBusFact]
     public async Task Without_a_notification_service_on_the_bus_the_reminder_goes_to_the_log_and_nothing_throws()
     {
         using var bus = new PrivateSessionBus();

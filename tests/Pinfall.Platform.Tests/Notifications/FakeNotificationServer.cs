@@ -5,7 +5,8 @@ namespace Pinfall.Platform.Tests.Notifications;
 
 /// <summary>
 /// Stands in for the desktop's notification daemon on a bus: owns org.freedesktop.Notifications, notes every
-/// Notify and CloseNotification call, and answers Notify with ids from 41 on.
+/// Notify and CloseNotification call, answers Notify with ids from 41 on, and GetCapabilities with
+/// <see cref="Capabilities"/>.
 /// </summary>
 internal sealed class FakeNotificationServer : IPathMethodHandler, IDisposable
 {
@@ -16,15 +17,19 @@ internal sealed class FakeNotificationServer : IPathMethodHandler, IDisposable
 
     public ConcurrentQueue<string> Calls { get; } = new();
 
+    /// <summary>What the server says it can do.</summary>
+    public string[] Capabilities { get; private init; } = [];
+
     public string Path => "/org/freedesktop/Notifications";
 
     public bool HandlesChildPaths => false;
 
-    public static async Task<FakeNotificationServer> StartAsync(string address)
+    /// <summary>Starts a server on the bus at <paramref name="address"/>; <paramref name="bodyMarkup"/>: whether it reads markup in the body, as the servers of most desktops do.</summary>
+    public static async Task<FakeNotificationServer> StartAsync(string address, bool bodyMarkup = true)
     {
         var connection = new DBusConnection(address);
         await connection.ConnectAsync();
-        var server = new FakeNotificationServer(connection);
+        var server = new FakeNotificationServer(connection) { Capabilities = bodyMarkup ? ["body", "body-markup"] : ["body"] };
         connection.AddMethodHandler(server);
         await connection.RequestNameAsync("org.freedesktop.Notifications", RequestNameOptions.Default);
         return server;
@@ -51,6 +56,13 @@ internal sealed class FakeNotificationServer : IPathMethodHandler, IDisposable
                 using (var writer = context.CreateReplyWriter("u"))
                 {
                     writer.WriteUInt32(_nextId++);
+                    context.Reply(writer.CreateMessage());
+                }
+                break;
+            case ("GetCapabilities", _):
+                using (var writer = context.CreateReplyWriter("as"))
+                {
+                    writer.WriteArray(Capabilities);
                     context.Reply(writer.CreateMessage());
                 }
                 break;

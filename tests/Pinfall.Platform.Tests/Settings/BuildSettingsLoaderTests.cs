@@ -172,6 +172,22 @@ public sealed class BuildSettingsLoaderTests : IDisposable
     }
 
     [Theory]
+    [InlineData("http://user:PASSWORD@tuning.example/values?token=T0KEN#F", "TuningSource = http://tuning.example/values,")]
+    [InlineData("https://PASSWORD@tuning.example:8443/a%20b?T0KEN", "TuningSource = https://tuning.example:8443/a%20b,")]
+    [InlineData("content/tuning.json", "TuningSource = content/tuning.json,")]
+    public void The_settings_line_names_the_tuning_address_without_user_password_or_query(string source, string expected)
+    {
+        var overrides = new Dictionary<string, string> { ["tuningSource"] = source };
+
+        BuildSettingsLoader.Load(Path.Combine(_folder.Path, "absent.json"), _ => null, overrides, _log);
+
+        var line = Assert.Single(_log.At(LogLevel.Information), l => l.Contains("Build settings", StringComparison.Ordinal));
+        Assert.Contains(expected, line, StringComparison.Ordinal);
+        Assert.DoesNotContain("PASSWORD", _log.AllText, StringComparison.Ordinal);
+        Assert.DoesNotContain("T0KEN", _log.AllText, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("adMediationSdkKey", "PINFALL_AD_MEDIATION_SDK_KEY")]
     [InlineData("tuningSource", "PINFALL_TUNING_SOURCE")]
     [InlineData("adUnits.ios.rewarded", "PINFALL_AD_UNITS_IOS_REWARDED")]

@@ -1,6 +1,8 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Pinfall.Engine.Core;
+using Pinfall.Engine.Logging;
 using Pinfall.Engine.Rendering;
 using Pinfall.Game.UI;
 
@@ -10,7 +12,8 @@ namespace Pinfall.Game.Balls;
 /// A bar across a segment that balls fall through. A clone gate turns each ball into <see cref="_Rate"/> balls
 /// (its label reads "x3"): 0.15 s after a ball passes, the copies appear where it then is. A delete gate swallows
 /// balls until its count runs out (its label reads "-2"), then goes away. A hidden gate shows "?" until it first
-/// acts. A gate acts on a ball at most once between two rents of that ball.
+/// acts. A gate acts on a ball at most once between two rents of that ball. With the pool full, a clone gate makes
+/// as many copies as there is room for.
 /// </summary>
 public sealed class CloneGate : Component
 {
@@ -24,6 +27,8 @@ public sealed class CloneGate : Component
     private const float CloningDelay = 0.15f;
     private const float CopyMassGrowth = 1.1f;
     private const float MostCopyMass = 2f;
+    private const float BirthDistance = 0.5f;
+    private static readonly float GoldenAngle = MathF.PI * (3f - MathF.Sqrt(5f));
     private const string DeleteEffectState = "Show";
     private const string HiddenText = "?";
 
@@ -46,6 +51,7 @@ public sealed class CloneGate : Component
     // with the gate. The lists of the gates each had passed are shared by every gate and used again from level to
     // level, so that a pass makes no garbage (main thread only).
     private readonly List<WaitingCopies> _waiting = new(32);
+    private bool _warnedPoolFull;
     private static readonly Stack<List<int>> s_spareIdLists = new();
 
     /// <summary>What the gate writes into the balls it marks; warp and bounce gates draw from the same numbers.</summary>
@@ -118,8 +124,18 @@ public sealed class CloneGate : Component
                 _waiting.RemoveAt(i--);
                 if (ObjectPoolsInstance._Singleton?._BallObjectPool is { } pool)
                 {
-                    IReadOnlyList<int> passed = waiting.Origin.IsSameLife ? waiting.Origin.Ball._PassedGateIds : waiting.PassedAtEntry;
-                    for (var copy = 0; copy < waiting.Copies; copy++) MakeCopy(pool, waiting.Position, passed);
+                    // The origin's own marks, gates it passed while waiting included, only while it is in play: a
+                    // returned origin can be handed out as the first of its copies, and renting it empties its marks
+                    // before the others copy them. The marks it had on entry stand in for it then.
+                    IReadOnlyList<int> passed = waiting.Origin.IsInPlay ? waiting.Origin.Ball._PassedGateIds : waiting.PassedAtEntry;
+                    for (var copy = 0; copy < waiting.Copies; copy++)
+                    {
+                        if (!MakeCopy(pool, waiting.Position, copy, passed))
+                        {
+                            WarnPoolFull(waiting.Copies - copy);
+                            break;
+                        }
+                    }
                 }
                 Recycle(waiting.PassedAtEntry);
             }
@@ -132,12 +148,13 @@ public sealed class CloneGate : Component
         s_spareIdLists.Push(passedAtEntry);
     }
 
-    // Every copy starts exactly where the ball is, at rest: measured with 19 copies at one point, the solver
-    // parts them at under 5 units a second, with no lost ball and no broken number (bench: "copies").
-    private void MakeCopy(BallObjectPool pool, Vector3 position, IReadOnlyList<int> passed)
+    // Every copy starts at rest half a ball from where the ball is, each in a direction of its own in the play
+    // plane. Born exactly on their ball's centre, copies gave the solver no direction to part them in: in a 1000-level
+    // run one now and then left in a single step at 35 units a second or more, through the wall beside it.
+    private bool MakeCopy(BallObjectPool pool, Vector3 position, int number, IReadOnlyList<int> passed)
     {
-        var copy = pool.Rent();
-        copy._Transform.Position = position;
+        if (!pool.TryRent(out var copy)) return false;
+        copy._Transform.Position = position + BirthOffset(number, copy._Scale.X);
         copy.ClearTrail();
         if (copy._Rigidbody is { } body)
         {
@@ -149,6 +166,22 @@ public sealed class CloneGate : Component
         }
         copy._PassedGateIds.AddRange(passed);
         if (_PassBallMaterial is not null) copy.SetMaterial(_PassBallMaterial, certain: false);
+        return true;
+    }
+
+    /// <summary>Where the copy numbered <paramref name="copy"/> is born from its ball's centre: half a ball away, turned by the golden angle from the one before.</summary>
+    private static Vector3 BirthOffset(int copy, float diameter)
+    {
+        var angle = GoldenAngle * (copy + 1);
+        return new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * (diameter * BirthDistance);
+    }
+
+    private void WarnPoolFull(int missing)
+    {
+        if (_warnedPoolFull) return;
+        _warnedPoolFull = true;
+        Log.Warning("The gate " + Name + " made " + missing.ToString(CultureInfo.InvariantCulture) + " copies fewer than its rate: "
+                    + BallObjectPool.MostInPlay.ToString(CultureInfo.InvariantCulture) + " balls are in play, as many as the game holds.");
     }
 
     private void OnDeletePassed(Ball ball)

@@ -139,7 +139,7 @@ public sealed class Jackpot : Component
     private static void Throw(BallObjectPool pool, Vector3 origin, int index, IReadOnlyList<Material> materials, int materialIndex)
     {
         var a = FountainXDelta * index - FountainXMax;
-        var ball = pool.Rent();
+        if (!pool.TryRent(out var ball)) return;
         ball._Transform.Position = origin + Vector3.UnitX * (a * FountainSpread);
         ball.ClearTrail();
         ball._Rigidbody?.AddForce(Vector3.UnitY * FountainUpSpeed + Vector3.UnitX * (a * FountainSideSpeed), ForceMode.VelocityChange);

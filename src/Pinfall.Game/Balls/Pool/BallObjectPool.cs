@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Pinfall.Engine.Core;
 using Pinfall.Engine.Pooling;
@@ -7,9 +8,18 @@ namespace Pinfall.Game.Balls;
 /// <summary>
 /// The process-wide ball pool: clones of one ball template, reused across levels. It keeps the balls that are out in
 /// rent order, so a stage can hand all of its balls back at once. Returning a ball that is already idle does nothing.
+/// It never has more than <see cref="MostInPlay"/> balls out: <see cref="TryRent"/> refuses past that.
 /// </summary>
 public sealed class BallObjectPool : ComponentPool<Ball>
 {
+    /// <summary>
+    /// The most balls out at once: about what the window holds at 30 frames a second. In the sandbox under Xvfb on
+    /// a 15-core machine without a GPU (--sandbox --balls N, pouring) 2000 balls drew 88 frames a second (3.6 ms of
+    /// physics, 8 ms drawing and presenting); a pile's step costs about 11 ms at 4000, so 4000 balls fill a 30 fps
+    /// frame, and past that play slows. Stages whose gates could pass it are refused when they are read.
+    /// </summary>
+    public const int MostInPlay = 4000;
+
     private Ball _template;
     private readonly Transform? _parent;
     private readonly List<Ball> _rentings = new();
@@ -35,6 +45,16 @@ public sealed class BallObjectPool : ComponentPool<Ball>
     {
         _template = template;
         Clear(callOnBeforeRent: false);
+    }
+
+    /// <summary>Balls that can still be rented before <see cref="MostInPlay"/> are out.</summary>
+    public int Room => Math.Max(MostInPlay - _rentings.Count, 0);
+
+    /// <summary>Rents a ball unless <see cref="MostInPlay"/> are out already.</summary>
+    public bool TryRent([NotNullWhen(true)] out Ball? ball)
+    {
+        ball = Room > 0 ? Rent() : null;
+        return ball is not null;
     }
 
     /// <summary>Returns every tracked ball, in rent order.</summary>

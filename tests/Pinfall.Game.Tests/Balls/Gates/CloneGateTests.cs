@@ -26,7 +26,7 @@ public sealed class CloneGateTests : IDisposable
 
         Assert.Equal(3, _gates.InPlay.Count);
         var copies = _gates.InPlay.Where(b => b != ball).ToList();
-        Assert.All(copies, copy => Assert.Equal(ball.Transform.Position, copy.Transform.Position));
+        AssertBornAround(ball.Transform.Position, copies);
         Assert.All(_gates.InPlay, b => Assert.Equal([gate.GateId], b._PassedGateIds));
         Assert.All(_gates.InPlay, b => Assert.Same(gate._PassBallMaterial, b._Renderer!.SharedMaterial));
 
@@ -39,6 +39,34 @@ public sealed class CloneGateTests : IDisposable
         Assert.Equal(6, _gates.InPlay.Count);
         Assert.All(_gates.InPlay, b => Assert.Equal([gate.GateId, other.GateId], b._PassedGateIds));
     }
+
+    [Fact]
+    public void The_copies_of_a_ball_are_born_apart_from_it_and_from_one_another_in_the_play_plane()
+    {
+        var gate = _gates.Gate(CloneGate.GateType.Clone, 20);
+        var ball = _gates.Ball();
+
+        GateField.Pass(gate, ball);
+        Field.Host.Step(8);
+
+        var copies = _gates.InPlay.Where(b => b != ball).ToList();
+        Assert.Equal(19, copies.Count);
+        AssertBornAround(ball.Transform.Position, copies);
+        for (var i = 0; i < copies.Count; i++)
+            for (var j = i + 1; j < copies.Count; j++)
+                Assert.True(Vector3.Distance(copies[i].Transform.Position, copies[j].Transform.Position) > 0.001f, $"copies {i} and {j} share a centre");
+    }
+
+    /// <summary>
+    /// Copies appear at rest half a ball's width from their ball's centre, in the play plane: born on the centre
+    /// itself they gave the solver no direction to part them in, and now and then one left through a wall.
+    /// </summary>
+    private static void AssertBornAround(Vector3 centre, IEnumerable<Ball> copies) => Assert.All(copies, copy =>
+    {
+        var offset = copy.Transform.Position - centre;
+        Assert.Equal(0f, offset.Z);
+        Assert.Equal(copy._Scale.X / 2f, offset.Length(), 1e-4f);
+    });
 
     [Theory]
     [InlineData(1)]
@@ -70,7 +98,27 @@ public sealed class CloneGateTests : IDisposable
         Field.Host.Step(5);
 
         Assert.Equal(2, _gates.InPlay.Count);
-        Assert.All(_gates.InPlay, copy => Assert.Equal(last, copy.Transform.Position));
+        AssertBornAround(last, _gates.InPlay);
+    }
+
+    [Fact]
+    public void An_origin_returned_while_the_copies_wait_and_handed_out_as_one_of_them_leaves_every_copy_marked()
+    {
+        var gate = _gates.Gate(CloneGate.GateType.Clone, 3);
+        var ball = _gates.Ball();
+        GateField.Pass(gate, ball);
+        Field.Host.Step(3);
+        Field.Pool.Return(ball); // the only idle ball: the first copy is the origin itself, rented again
+
+        Field.Host.Step(5);
+
+        Assert.Equal(2, _gates.InPlay.Count);
+        Assert.Contains(ball, _gates.InPlay);
+        Assert.All(_gates.InPlay, copy => Assert.Equal([gate.GateId], copy._PassedGateIds));
+
+        GateField.Pass(gate, _gates.InPlay.ToArray());
+        Field.Host.Step(10);
+        Assert.Equal(2, _gates.InPlay.Count);
     }
 
     [Fact]
@@ -88,9 +136,29 @@ public sealed class CloneGateTests : IDisposable
         Field.Host.Step(5);
 
         var copy = Assert.Single(_gates.InPlay, b => b != again);
-        Assert.Equal(last, copy.Transform.Position);
+        AssertBornAround(last, [copy]);
         Assert.Equal([gate.GateId], copy._PassedGateIds);
         Assert.Empty(again._PassedGateIds);
+    }
+
+    [Fact]
+    public void With_the_pool_nearly_full_a_gate_makes_only_the_copies_there_is_room_for_and_nothing_rents_past_it()
+    {
+        var gate = _gates.Gate(CloneGate.GateType.Clone, 5);
+        // The rest of the balls in play, spread in the air far from the gate so that they never touch.
+        for (var i = 0; i < BallObjectPool.MostInPlay - 2; i++)
+            Field.Spawn(new Vector3(100f + i % 64 * 0.3f, 50f + i / 64 * 0.3f, 0f));
+        var ball = _gates.Ball();
+
+        GateField.Pass(gate, ball);
+        Field.Host.Step(10);
+
+        Assert.Equal(BallObjectPool.MostInPlay, _gates.InPlay.Count);
+        Assert.Equal(0, Field.Pool.Room);
+        Assert.False(Field.Pool.TryRent(out _));
+        Field.Pool.Return(ball);
+        Assert.True(Field.Pool.TryRent(out var again));
+        Assert.Same(ball, again);
     }
 
     [Fact]

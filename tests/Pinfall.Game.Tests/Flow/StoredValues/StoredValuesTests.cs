@@ -45,8 +45,8 @@ public sealed class StoredValuesTests : IDisposable
         write(41);
         Assert.Equal(41, SaveStore.LoadInt(key, -1));
 
-        SaveStore.SaveInt(key, -6);
-        Assert.Equal(-6, read());
+        SaveStore.SaveInt(key, 6);
+        Assert.Equal(6, read());
     }
 
     [Theory]

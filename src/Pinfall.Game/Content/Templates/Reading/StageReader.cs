@@ -40,6 +40,7 @@ internal static class StageReader
                 $"segment \"{parts[0].Segment.Name}\" opens the stage but has no \"spawn\" point");
         SpawnRowCheck.Check(spawnCount, parts[0].Segment, "_spawnCnt");
         BallCountCheck.Check(spawnCount, parts, partsField.Path);
+        BallsInPlayCheck.Check(spawnCount, parts, partsField.Path);
         var ground = ReadGround(root.Required("ground"));
         return new StageDefinition(name, spawnCount, parts, ground) { GateColours = ReadGateColours(root.Optional("gateColours")) };
     }
