@@ -1,5 +1,4 @@
 using System.Globalization;
-using Pinfall.Game.Balls;
 
 namespace Pinfall.Game.Content.Templates;
 
@@ -16,13 +15,8 @@ internal static class BallCountCheck
         var reaching = spawned;
         for (var i = 0; i < parts.Count; i++)
         {
-            foreach (var element in parts[i].Segment.Elements)
-            {
-                if (element is GateElement { Type: CloneGate.GateType.Clone } gate) reaching *= Math.Max(gate.Rate, 1);
-                else if (element is MoverElement { Rate: { } rate }) reaching *= Math.Max(rate, 1);
-            }
-            // A connector set to 0 still takes one ball before it opens.
-            var wanted = Math.Max(parts[i].LimitCount, 1);
+            foreach (var element in parts[i].Segment.Elements) reaching *= BallFlow.CloneRate(element);
+            var wanted = BallFlow.TakenBy(parts[i]);
             if (reaching < wanted)
                 throw JsonField.Fail($"{partsPath}[{i}]._LimitCount", string.Create(CultureInfo.InvariantCulture,
                     $"wants {wanted} balls, but at most {reaching:0} can reach it ({spawned:0} spawned, every ball through every clone gate above it, the connectors above taking theirs)"));

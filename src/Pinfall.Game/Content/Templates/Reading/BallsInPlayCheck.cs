@@ -22,21 +22,15 @@ internal static class BallsInPlayCheck
         {
             foreach (var element in parts[i].Segment.Elements)
             {
-                var rate = element switch
-                {
-                    GateElement { Type: CloneGate.GateType.Clone } gate => gate.Rate,
-                    MoverElement { Rate: { } moving } => moving,
-                    _ => 1,
-                };
-                if (rate <= 1) continue;
+                var rate = BallFlow.CloneRate(element);
+                if (rate == 1) continue;
                 reaching *= rate;
                 gates.Append(CultureInfo.InvariantCulture, $", x{rate} in {partsPath}[{i}] (segment \"{parts[i].Segment.Name}\")");
             }
             if (reaching > BallObjectPool.MostInPlay)
                 throw JsonField.Fail(partsPath, string.Create(CultureInfo.InvariantCulture,
                     $"its clone gates could bring up to {reaching:0} balls into play at once, more than the {BallObjectPool.MostInPlay} the game holds: {spawned:0} spawned{gates}, the connectors above taking theirs"));
-            // A connector set to 0 still takes one ball before it opens.
-            reaching = Math.Max(reaching - Math.Max(parts[i].LimitCount, 1), 0);
+            reaching = Math.Max(reaching - BallFlow.TakenBy(parts[i]), 0);
         }
     }
 }
