@@ -1,4 +1,3 @@
-using System.Numerics;
 using Pinfall.Game.UI;
 
 namespace Pinfall.Game.Scenes;
@@ -11,15 +10,11 @@ internal static class BrowserNoticeBuilder
 {
     public const string Text = "could not open the browser";
 
-    // With the save notice: above the banner's canvas, below the advert mask's.
-    private const int SortingOrder = 16;
-
     public static BrowserNotice Build()
     {
-        var holder = Ui.FullScreen("BrowserNotice", Ui.Canvas("BrowserNoticeCanvas", SortingOrder).Transform);
+        var holder = NoticeStrip.BuildAboveBanner("BrowserNotice", NoticeStrip.Height * 1.5f + 6f, Text, out var strip);
         var component = holder.AddComponent<BrowserNotice>();
-        component._notice = NoticeStrip.Build("Notice", holder.Transform, new Vector2(0.5f, 0f),
-            AdvertsBuilder.BannerHeight + NoticeStrip.Height * 1.5f + 6f, Text, 340f);
+        component._notice = strip;
         return component;
     }
 }

@@ -16,6 +16,21 @@ internal static class NoticeStrip
 
     private const float MarkSize = 26f;
 
+    // Above the banner's canvas, below the advert mask's: an advert covers a notice, the banner does not.
+    private const int AboveBannerSortingOrder = 16;
+
+    /// <summary>
+    /// A strip on a canvas of its own, so that it shows over every screen from the first on (the consent screen
+    /// included), raised <paramref name="raise"/> above the advert banner's top edge. Returns the strip's full-screen
+    /// holder, for the component that shows and hides it.
+    /// </summary>
+    public static GameObject BuildAboveBanner(string name, float raise, string text, out GameObject strip)
+    {
+        var holder = Ui.FullScreen(name, Ui.Canvas(name + "Canvas", AboveBannerSortingOrder).Transform);
+        strip = Build("Notice", holder.Transform, new Vector2(0.5f, 0f), AdvertsBuilder.BannerHeight + raise, text, 340f);
+        return holder;
+    }
+
     /// <summary>
     /// A strip centred on <paramref name="anchor"/> moved up by <paramref name="offsetY"/>, with
     /// <paramref name="textWidth"/> of room for its text, so that the mark and the text sit centred together.

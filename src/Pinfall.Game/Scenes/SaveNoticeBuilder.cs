@@ -1,4 +1,3 @@
-using System.Numerics;
 using Pinfall.Game.UI;
 
 namespace Pinfall.Game.Scenes;
@@ -12,15 +11,11 @@ internal static class SaveNoticeBuilder
 {
     public const string Text = "progress is not being saved";
 
-    // Above the banner's canvas, below the advert mask's: an advert covers the notice, the banner does not.
-    private const int SortingOrder = 16;
-
     public static SaveNotice Build()
     {
-        var holder = Ui.FullScreen("SaveNotice", Ui.Canvas("SaveNoticeCanvas", SortingOrder).Transform);
+        var holder = NoticeStrip.BuildAboveBanner("SaveNotice", NoticeStrip.Height / 2f, Text, out var strip);
         var component = holder.AddComponent<SaveNotice>();
-        component._notice = NoticeStrip.Build("Notice", holder.Transform, new Vector2(0.5f, 0f),
-            AdvertsBuilder.BannerHeight + NoticeStrip.Height / 2f, Text, 340f);
+        component._notice = strip;
         return component;
     }
 }
