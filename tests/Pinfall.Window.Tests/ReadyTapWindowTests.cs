@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging.Abstractions;
 using Pinfall.Engine.Storage;
 using Pinfall.Game.Flow;
@@ -42,28 +41,10 @@ public sealed class ReadyTapWindowTests : IDisposable
         {
             Thread.Sleep(1000);
             game.Click(next.X, next.Y);
-            cleared = ClearedLevels() >= 1;
+            cleared = game.ClearedLevels() >= 1;
         }
         Assert.True(cleared, "the level was not won after the one tap on its pin at the ready screen");
         game.Key("Escape");
         Assert.Equal(0, game.WaitForExit());
-    }
-
-    // Read-only and alongside the game's own connection; a moment when the file is busy reads as nothing cleared yet.
-    private int ClearedLevels()
-    {
-        try
-        {
-            using var connection = new SqliteConnection($"Data Source={Path.Combine(Data, DataFolder.SaveFileName)};Mode=ReadOnly;Pooling=False");
-            connection.Open();
-            using var query = connection.CreateCommand();
-            query.CommandText = "SELECT int_value FROM save_values WHERE key = $key";
-            query.Parameters.AddWithValue("$key", ClearedLevel.KEY);
-            return query.ExecuteScalar() is long value ? (int)value : 0;
-        }
-        catch (SqliteException)
-        {
-            return 0;
-        }
     }
 }

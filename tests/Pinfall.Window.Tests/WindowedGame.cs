@@ -1,8 +1,10 @@
 using System.Diagnostics;
+using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging.Abstractions;
 using Pinfall.Desktop;
 using Pinfall.Engine.Loop;
 using Pinfall.Engine.Storage;
+using Pinfall.Game.Flow;
 
 namespace Pinfall.Window.Tests;
 
@@ -17,6 +19,7 @@ internal sealed class WindowedGame : IDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     private readonly Process _process;
+    private readonly string _saveFile;
     private readonly string _logFile;
     private readonly long _logStart;
     private readonly string _window;
@@ -24,6 +27,7 @@ internal sealed class WindowedGame : IDisposable
     public WindowedGame(string dataFolder, params string[] arguments)
     {
         OpenAtReferenceSize(dataFolder);
+        _saveFile = Path.Combine(dataFolder, DataFolder.SaveFileName);
         _logFile = Path.Combine(dataFolder, "pinfall.log");
         _logStart = File.Exists(_logFile) ? new FileInfo(_logFile).Length : 0;
         var start = new ProcessStartInfo("dotnet")
@@ -89,6 +93,30 @@ internal sealed class WindowedGame : IDisposable
         Thread.Sleep(120);
         XDoTool("mouseup", "1");
         Thread.Sleep(300);
+    }
+
+    /// <summary>A press and release with no pause between them, shorter than any frame, as fast as the X server allows.</summary>
+    public void InstantClick(int x, int y) => XDoTool("mousemove", "--window", _window, x.ToString(), y.ToString(), "click", "1");
+
+    /// <summary>
+    /// The levels the save counts as cleared, read alongside the game's own connection; a moment when the file is
+    /// busy reads as none cleared yet.
+    /// </summary>
+    public int ClearedLevels()
+    {
+        try
+        {
+            using var connection = new SqliteConnection($"Data Source={_saveFile};Mode=ReadOnly;Pooling=False");
+            connection.Open();
+            using var query = connection.CreateCommand();
+            query.CommandText = "SELECT int_value FROM save_values WHERE key = $key";
+            query.Parameters.AddWithValue("$key", ClearedLevel.KEY);
+            return query.ExecuteScalar() is long value ? (int)value : 0;
+        }
+        catch (SqliteException)
+        {
+            return 0;
+        }
     }
 
     /// <summary>A key held for a while: the window reads its keys once a frame, and a tap within one would be lost.</summary>
