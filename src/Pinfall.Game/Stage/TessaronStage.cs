@@ -37,6 +37,12 @@ public sealed partial class TessaronStage : StageBase
     /// </summary>
     private const float StuckSeconds = 1.5f;
 
+    /// <summary>
+    /// How often the judge looks. Once a pile is asleep a look walks every ball against every pin, and a stuck stage
+    /// stays stuck, so looking every few frames costs the verdict no more than a moment.
+    /// </summary>
+    private const float StuckJudgeInterval = 0.2f;
+
     public WinEffectSequencer? _winEffectSequencer;
 
     /// <summary>The segments from top to bottom, each with its connector's ball limit.</summary>
@@ -75,6 +81,7 @@ public sealed partial class TessaronStage : StageBase
     private bool _hasPoured;
     private bool _isWon;
     private float _stuckSeconds;
+    private float _sinceStuckJudged;
 
     protected override void Start()
     {
@@ -107,8 +114,11 @@ public sealed partial class TessaronStage : StageBase
     private void JudgeStuck()
     {
         if (!_isStarted || !_hasPoured || _isWon || IsLost || _stuckJudge is null) return;
+        _sinceStuckJudged += World.Clock.DeltaTime;
+        if (_sinceStuckJudged < StuckJudgeInterval) return;
         var balls = ObjectPoolsInstance._Singleton?._BallObjectPool.Rentings ?? [];
-        _stuckSeconds = _stuckJudge.IsStuck(balls) ? _stuckSeconds + World.Clock.DeltaTime : 0f;
+        _stuckSeconds = _stuckJudge.IsStuck(balls) ? _stuckSeconds + _sinceStuckJudged : 0f;
+        _sinceStuckJudged = 0f;
         if (_stuckSeconds >= StuckSeconds) Lose();
     }
 
