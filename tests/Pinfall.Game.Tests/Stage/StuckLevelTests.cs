@@ -14,11 +14,8 @@ namespace Pinfall.Game.Tests.Stage;
 /// </summary>
 public sealed class StuckLevelTests(ITestOutputHelper output)
 {
-    /// <summary>
-    /// Stages whose lower pin, pulled first, sends the balls onto a delete gate that leaves too few. (09-switch-below
-    /// pours enough balls since they grew that the wrong order still wins it.)
-    /// </summary>
-    public static TheoryData<string> SwitchStages => new(["stages/06-leave-the-switch", "stages/28-switch-bounce-five"]);
+    /// <summary>Stages whose lower pin, pulled first, sends the balls onto a delete gate that leaves too few.</summary>
+    public static TheoryData<string> SwitchStages => new(["stages/06-leave-the-switch", "stages/09-switch-below", "stages/28-switch-bounce-five"]);
 
     private static (StageField Field, TessaronStage Stage) Build(string name)
     {
