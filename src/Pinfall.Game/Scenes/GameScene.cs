@@ -35,7 +35,8 @@ public static class GameScene
     private static readonly Vector3 CameraPosition = new(0f, -3.5f, -10f);
 
     /// <summary>Vertical view angle that fits a 4.5-unit-wide segment across the portrait screen.</summary>
-    private const float FieldOfView = 48f;
+    /// <summary>The camera's vertical field of view, in degrees.</summary>
+    public const float FieldOfView = 48f;
 
     /// <summary>
     /// The most balls the shipped stages pile up at once (the thousand-ball jackpot reaches about 1,150). The desktop

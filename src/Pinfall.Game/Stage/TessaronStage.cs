@@ -23,7 +23,6 @@ public sealed partial class TessaronStage : StageBase
     private const float SpawnSpacing = 0.01f;
     private const float CameraFollowRate = 2.5f;
     private const float WinScreenDelaySeconds = 2f;
-    private static readonly Vector3 LastReleaseLift = new(0f, 2.5f, 0f);
 
     /// <summary>
     /// How much higher the camera looks while the ready screen shows: the screen's band then stands over the empty top
@@ -61,8 +60,17 @@ public sealed partial class TessaronStage : StageBase
 
     private Transform? _camTr;
 
+    /// <summary>The truck at the bottom, if the ground is one: the camera rides along as it drives off.</summary>
+    private TruckAnimator? _truck;
+
     /// <summary>The camera's position while the target is at the origin.</summary>
     public Vector3 _cameraOffset = new(0f, -3.5f, -10f);
+
+    /// <summary>
+    /// Where the camera's target goes at the last release, from the last connector's bottom: the ground's builder
+    /// sets it so that the whole ground is in view (a large truck has the camera step back from the stage).
+    /// </summary>
+    public Vector3 _lastReleaseLift = new(0f, 2.5f, 0f);
 
     /// <summary>The ground's position relative to the bottom of the last connector.</summary>
     public Vector3 _groundOffset = new(0f, -1.5f, 0f);
@@ -90,6 +98,7 @@ public sealed partial class TessaronStage : StageBase
         _camTr = Camera.Main?.Transform;
         if (_camTr is not null) _camTr.Position = CameraGoal();
         if (_Ground is not null) _Ground.Position = bottom + _groundOffset;
+        _truck = _Ground?.GameObject.GetComponentInChildren<TruckAnimator>();
         if (_winEffectSequencer?._winEffect is { } effect) effect.Transform.Position = bottom;
 
         GameObservables.Timer(SpawnDelaySeconds).Subscribe(_ => SpawnBalls()).AddTo(this);
@@ -106,6 +115,14 @@ public sealed partial class TessaronStage : StageBase
         var target = CameraGoal();
         var factor = Math.Clamp(World.Clock.DeltaTime * CameraFollowRate, 0f, 1f);
         _camTr!.Position += (target - _camTr.Position) * factor;
+    }
+
+    // Kept exactly beside the truck rather than eased after it (eased, it would fall behind and the cab leave the
+    // view), once this frame's tweens have moved the truck.
+    protected override void LateUpdate()
+    {
+        if (_camTr.IsAlive() && _truck.IsAlive() && _truck!.DrivenX != 0f)
+            _camTr!.Position = _camTr.Position with { X = CameraGoal().X + _truck.DrivenX };
     }
 
     private Vector3 CameraGoal() => _cameraOffset + _targetPos + (_isStarted ? Vector3.Zero : ReadyLift);
@@ -177,7 +194,7 @@ public sealed partial class TessaronStage : StageBase
             _targetPos = bottom;
             return;
         }
-        _targetPos = bottom + LastReleaseLift;
+        _targetPos = bottom + _lastReleaseLift;
         if (!IsLost) Win();
     }
 

@@ -23,7 +23,7 @@ public sealed class MovingGateTimingTests
         if (twoPins) elements.AddRange([new FunnelElement(-1.3f, -2.2f, 4.5f, 0.7f, 0f, 0.25f), new PinElement(new Vector2(-0.55f, -2.4f), 2f, 180f)]);
         // The connector lies well below the gate, so that every copy is made before it counts a ball.
         var segment = new SegmentDefinition("timed", new Vector2(0f, -9f), new Vector2(-0.3f, -0.6f), elements);
-        var template = new StageTemplateBuilder().Build(new StageDefinition("timed", 12f, [new StagePartDefinition(segment, 1)], new TruckGround(4.3f, 2.6f)));
+        var template = new StageTemplateBuilder().Build(new StageDefinition("timed", 12f, [new StagePartDefinition(segment, 1)], new TruckGround(20)));
         var stage = field.Clone(template);
         return StagePlaythrough.Play(field.Field.Host.World, field.Field.Host.FrameTime, stage, new AutoplayOptions());
     }

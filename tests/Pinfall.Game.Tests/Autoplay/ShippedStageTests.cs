@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Pinfall.Engine.Physics;
+using Pinfall.Engine.Rendering;
 using Pinfall.Game.Autoplay;
 using Pinfall.Game.Balls;
 using Pinfall.Game.Content.Templates;
@@ -48,13 +50,59 @@ public sealed class ShippedStageTests(StageDifficultyTable table, ITestOutputHel
         Assert.Equal(0, report.BallsLost);
         Assert.Equal(counts, deleteGates.Select(gate => gate._Rate));
         if (stage.GameObject.GetComponentInChildren<FillJudger>() is { } truck)
+        {
             Assert.NotEqual(FillJudger.FillState.NotFill, truck.State);
+            AssertTheTruckIsFilledByTheLoadItIsBuiltFor(truck, (TruckGround)ShippedContent.Stage(name).Ground);
+            AssertTheWholeTruckStaysInViewAsItDrivesOff(field, stage.GameObject.GetComponentInChildren<TruckAnimator>()!);
+        }
         if (stage.GameObject.GetComponentInChildren<Jackpot>() is { } bag)
             Assert.True(bag.IsFull, bag._CountText!.Text);
         AssertEveryToyPlayedItsPart(stage);
         var gateCount = gates.Count + Components<WarpGate>(stage).Count + Components<BounceGate>(stage).Count;
         table.Add(new StageDifficulty(name, pins, gateCount, report.PeakBallsInPlay, report.Seconds));
     }
+
+    /// <summary>
+    /// The truck drives off with about the load its file says it is built for, which its bed is sized to: not a few
+    /// balls on a wide floor, nor more than the bed holds.
+    /// </summary>
+    private static void AssertTheTruckIsFilledByTheLoadItIsBuiltFor(FillJudger truck, TruckGround ground)
+    {
+        var inside = truck._colliderEH!.GameObject.GetComponent<BoxCollider>()!;
+        var load = ObjectPoolsInstance._Singleton!._BallObjectPool.Rentings.Count(ball =>
+        {
+            var local = inside.Transform.InverseTransformPoint(ball.Transform.Position) - inside.Center;
+            return MathF.Abs(local.X) <= inside.Size.X / 2f && MathF.Abs(local.Y) <= inside.Size.Y / 2f;
+        });
+        Assert.InRange(load, (int)(0.7f * ground.Count), TruckBed.For(ground.Count).Capacity);
+    }
+
+    /// <summary>
+    /// From the win on, through the shake and the whole drive, every drawn piece of the truck, cab and wheels
+    /// included, lies within the 540 × 960 view and above the advert banner: the camera frames it and rides along.
+    /// </summary>
+    private static void AssertTheWholeTruckStaysInViewAsItDrivesOff(StageField field, TruckAnimator truck)
+    {
+        const float bannerHeight = 80f;
+        var screen = field.Field.Host.World.Screen;
+        var pieces = new List<MeshRenderer>();
+        truck.GameObject.GetComponentsInChildren(pieces);
+        for (var frame = 0; frame <= 200; frame += 5)
+        {
+            foreach (var piece in pieces)
+            foreach (var corner in UnitBoxCorners)
+            {
+                var seen = field.Camera!.WorldToScreenPoint(piece.Transform.TransformPoint(corner));
+                Assert.True(seen.X >= 0f && seen.X <= screen.Width && seen.Y >= 0f && seen.Y <= screen.Height - bannerHeight,
+                    $"{piece.GameObject.Name} at ({seen.X:0}, {seen.Y:0}) px, {frame} frames after the win, truck driven {truck.DrivenX:0.00}");
+            }
+            field.Field.Host.Step(5);
+        }
+        Assert.True(truck.DrivenX > 5f, $"the truck drove {truck.DrivenX:0.00} in four seconds after the win");
+    }
+
+    private static readonly Vector3[] UnitBoxCorners =
+        [.. from x in new[] { -0.5f, 0.5f } from y in new[] { -0.5f, 0.5f } from z in new[] { -0.5f, 0.5f } select new Vector3(x, y, z)];
 
     /// <summary>
     /// Every warp carried balls across, every bouncer and moving gate acted on some (the balls in play at the end

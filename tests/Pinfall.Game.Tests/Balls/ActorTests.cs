@@ -20,7 +20,7 @@ public sealed class ActorTests : IDisposable
     {
         var segment = new SegmentDefinition("actors", new Vector2(0f, -6.5f), new Vector2(0f, -1f),
             [new WallElement(new Vector2(-2f, -4f), new Vector2(2f, -4f), 0.2f), .. elements]);
-        var template = new StageTemplateBuilder().Build(new StageDefinition("actors", 0f, [new StagePartDefinition(segment, 1)], new TruckGround(4.3f, 2.6f)));
+        var template = new StageTemplateBuilder().Build(new StageDefinition("actors", 0f, [new StagePartDefinition(segment, 1)], new TruckGround(20)));
         var stage = _field.Clone(template);
         Field.Host.Step();
         return stage.GameObject;

@@ -29,7 +29,7 @@ public sealed class ContentFolder : IDisposable
           // Authors may comment their files.
           "_spawnCnt": 10.5,
           "_stageParts": [ { "_Template": "funnel", "_LimitCount": 4 } ],
-          "ground": { "kind": "truck", "width": 4.5, "wallHeight": 1.8 },
+          "ground": { "kind": "truck", "count": 20 },
         }
         """;
 

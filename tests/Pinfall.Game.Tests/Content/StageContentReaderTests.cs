@@ -23,7 +23,7 @@ public sealed class StageContentReaderTests : IDisposable
         var stage = Assert.Single(content.Stages);
         Assert.Equal("first", stage.Name);
         Assert.Equal(10.5f, stage.SpawnCount);
-        Assert.Equal(new TruckGround(4.5f, 1.8f), stage.Ground);
+        Assert.Equal(new TruckGround(20), stage.Ground);
         var part = Assert.Single(stage.Parts);
         Assert.Equal(4, part.LimitCount);
         Assert.Equal(new Vector2(0f, -6.5f), part.Segment.Bottom);
@@ -124,13 +124,13 @@ public sealed class StageContentReaderTests : IDisposable
             """);
         _folder.WithStage("long", "{ \"_spawnCnt\": 100, \"_stageParts\": ["
                                   + string.Join(",", Enumerable.Repeat("""{ "_Template": "edge", "_LimitCount": 1 }""", 12))
-                                  + """], "ground": { "kind": "truck", "width": 4.3, "wallHeight": 0.2 } }""");
+                                  + """], "ground": { "kind": "truck", "count": 10 } }""");
 
         var content = StageContentReader.Read(_folder.Path);
 
         Assert.Empty(content.Problems);
         var stage = Assert.Single(content.Stages);
-        Assert.Equal((12, 0.2f), (stage.Parts.Count, Assert.IsType<TruckGround>(stage.Ground).WallHeight));
+        Assert.Equal((12, 10), (stage.Parts.Count, Assert.IsType<TruckGround>(stage.Ground).Count));
     }
 
     [Theory]
@@ -156,42 +156,44 @@ public sealed class StageContentReaderTests : IDisposable
 
     public static TheoryData<string, string, string> FaultyStages => new()
     {
-        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2.5 } ], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
+        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2.5 } ], "ground": { "kind": "truck", "count": 20 } }""",
             "_stageParts[0]._LimitCount", "must be a whole number from 0 to 10000 (found 2.5)" },
-        { """{ "_spawnCnt": -1, "_stageParts": [], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
+        { """{ "_spawnCnt": -1, "_stageParts": [], "ground": { "kind": "truck", "count": 20 } }""",
             "_spawnCnt", "must be from 0 to 2000 (found -1)" },
-        { """{ "_spawnCnt": 2000.5, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2 } ], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
+        { """{ "_spawnCnt": 2000.5, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2 } ], "ground": { "kind": "truck", "count": 20 } }""",
             "_spawnCnt", "must be from 0 to 2000 (found 2000.5)" },
         { "{ \"_spawnCnt\": 10, \"_stageParts\": [" + string.Join(",", Enumerable.Repeat("""{ "_Template": "funnel", "_LimitCount": 2 }""", 13))
-            + """], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
+            + """], "ground": { "kind": "truck", "count": 20 } }""",
             "_stageParts", "must list at most 12 entries (found 13)" },
-        { """{ "spawnCount": 10, "_stageParts": [], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
+        { """{ "spawnCount": 10, "_stageParts": [], "ground": { "kind": "truck", "count": 20 } }""",
             "spawnCount", "is not a known key here (known: _spawnCnt, _stageParts, ground, gateColours)" },
-        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funel", "_LimitCount": 2 } ], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
+        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funel", "_LimitCount": 2 } ], "ground": { "kind": "truck", "count": 20 } }""",
             "_stageParts[0]._Template", "names no segment file (looked for segments/funel.json)" },
-        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "no-spawn", "_LimitCount": 2 } ], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
+        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "no-spawn", "_LimitCount": 2 } ], "ground": { "kind": "truck", "count": 20 } }""",
             "_stageParts[0]._Template", "segment \"no-spawn\" opens the stage but has no \"spawn\" point" },
-        { """{ "_spawnCnt": 10, "_stageParts": [], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""", "_stageParts", "must list at least one segment" },
-        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2 } ], "ground": { "kind": "truck", "width": 4 } }""", "ground.wallHeight", "is missing" },
+        { """{ "_spawnCnt": 10, "_stageParts": [], "ground": { "kind": "truck", "count": 20 } }""", "_stageParts", "must list at least one segment" },
+        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2 } ], "ground": { "kind": "truck" } }""", "ground.count", "is missing" },
+        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2 } ], "ground": { "kind": "truck", "count": 721 } }""",
+            "ground.count", "must be a whole number from 10 to 720 (found 721)" },
         { """[ 1, 2 ]""", "", "must be an object { ... } (found a list)" },
-        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2 } ], "ground": { "width": 4, "wallHeight": 1 } }""", "ground.kind", "is missing" },
-        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2 } ], "ground": { "kind": "tray", "width": 4, "wallHeight": 1 } }""",
+        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2 } ], "ground": { "count": 20 } }""", "ground.kind", "is missing" },
+        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2 } ], "ground": { "kind": "tray", "count": 20 } }""",
             "ground.kind", "\"tray\" is not a known ground kind (known: truck, bag)" },
         { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2 } ], "ground": { "kind": "bag", "count": 0 } }""",
             "ground.count", "must be a whole number from 1 to 10000 (found 0)" },
         { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2 } ], "ground": { "kind": "bag", "count": 5, "position": [2, -1.5] } }""",
             "ground.position", "must lie within 1 of the middle and 1 to 3 below the last connector (x from -1 to 1, y from -3 to -1)" },
-        { """{ "_spawnCnt": 3, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 4 } ], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
+        { """{ "_spawnCnt": 3, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 4 } ], "ground": { "kind": "truck", "count": 20 } }""",
             "_stageParts[0]._LimitCount", "wants 4 balls, but at most 3 can reach it (3 spawned, every ball through every clone gate above it, the connectors above taking theirs)" },
-        { """{ "_spawnCnt": 4, "_stageParts": [ { "_Template": "doubling", "_LimitCount": 0 }, { "_Template": "doubling", "_LimitCount": 15 } ], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
+        { """{ "_spawnCnt": 4, "_stageParts": [ { "_Template": "doubling", "_LimitCount": 0 }, { "_Template": "doubling", "_LimitCount": 15 } ], "ground": { "kind": "truck", "count": 20 } }""",
             "_stageParts[1]._LimitCount", "wants 15 balls, but at most 14 can reach it (4 spawned, every ball through every clone gate above it, the connectors above taking theirs)" },
-        { """{ "_spawnCnt": 280, "_stageParts": [ { "_Template": "walled", "_LimitCount": 2 } ], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
+        { """{ "_spawnCnt": 280, "_stageParts": [ { "_Template": "walled", "_LimitCount": 2 } ], "ground": { "kind": "truck", "count": 20 } }""",
             "_spawnCnt", "280 balls in a row from the spawn point [-0.6, -0.5] of segment \"walled\" reach x = 2.228, into its elements[1] (a wall); pour fewer balls or move the spawn point" },
-        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2 } ], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 }, "gateColours": ["aqua", "red"] }""",
+        { """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": 2 } ], "ground": { "kind": "truck", "count": 20 }, "gateColours": ["aqua", "red"] }""",
             "gateColours[1]", "\"red\" is not a ball colour (known: sunflower, cherry, lime, aqua, tangerine, grape, bubblegum, cobalt)" },
-        { """{ "_spawnCnt": 30, "_stageParts": [ { "_Template": "hundredfold", "_LimitCount": 1 }, { "_Template": "hundredfold", "_LimitCount": 1 } ], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
+        { """{ "_spawnCnt": 30, "_stageParts": [ { "_Template": "hundredfold", "_LimitCount": 1 }, { "_Template": "hundredfold", "_LimitCount": 1 } ], "ground": { "kind": "truck", "count": 20 } }""",
             "_stageParts", "its clone gates could bring up to 299900 balls into play at once, more than the 4000 the game holds: 30 spawned, x100 in _stageParts[0] (segment \"hundredfold\"), x100 in _stageParts[1] (segment \"hundredfold\"), the connectors above taking theirs" },
-        { """{ "_spawnCnt": 2000, "_stageParts": [ { "_Template": "moving-three", "_LimitCount": 1 } ], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""",
+        { """{ "_spawnCnt": 2000, "_stageParts": [ { "_Template": "moving-three", "_LimitCount": 1 } ], "ground": { "kind": "truck", "count": 20 } }""",
             "_stageParts", "its clone gates could bring up to 6000 balls into play at once, more than the 4000 the game holds: 2000 spawned, x3 in _stageParts[0] (segment \"moving-three\"), the connectors above taking theirs" },
     };
 
@@ -242,7 +244,7 @@ public sealed class StageContentReaderTests : IDisposable
     {
         _folder.WithSegment("doubling", Doubling).WithSegment("walled", Walled).WithSegment("moving-doubling", MovingDoubling)
             .WithSegment("rope-over-spawn", Element("""{ "kind": "rope", "anchor": [0.3, 1], "segments": 4, "breakForce": 10, "holds": { "kind": "crate", "position": [0.3, -0.5], "size": [0.4, 0.4], "mass": 2 } }"""))
-            .WithStage("stage", $$"""{ "_spawnCnt": {{balls}}, "_stageParts": [ { "_Template": "{{segment}}", "_LimitCount": {{limit}} } ], "ground": { "kind": "truck", "width": 4.3, "wallHeight": 2 } }""");
+            .WithStage("stage", $$"""{ "_spawnCnt": {{balls}}, "_stageParts": [ { "_Template": "{{segment}}", "_LimitCount": {{limit}} } ], "ground": { "kind": "truck", "count": 20 } }""");
 
         var content = StageContentReader.Read(_folder.Path);
 
@@ -278,8 +280,8 @@ public sealed class StageContentReaderTests : IDisposable
                     { "kind": "delete", "position": [-1, -4], "count": 7 },
                     { "kind": "clone", "position": [0.5, -5], "rate": 2 } ] }
                 """)
-            .WithStage("listed", """{ "_spawnCnt": 4, "_stageParts": [ { "_Template": "gates", "_LimitCount": 1 }, { "_Template": "doubling", "_LimitCount": 1 }, { "_Template": "moving-doubling", "_LimitCount": 1 } ], "ground": { "kind": "truck", "width": 4.3, "wallHeight": 2 }, "gateColours": ["cobalt", "cherry"] }""")
-            .WithStage("unlisted", """{ "_spawnCnt": 4, "_stageParts": [ { "_Template": "doubling", "_LimitCount": 1 }, { "_Template": "doubling", "_LimitCount": 1 } ], "ground": { "kind": "truck", "width": 4.3, "wallHeight": 2 } }""");
+            .WithStage("listed", """{ "_spawnCnt": 4, "_stageParts": [ { "_Template": "gates", "_LimitCount": 1 }, { "_Template": "doubling", "_LimitCount": 1 }, { "_Template": "moving-doubling", "_LimitCount": 1 } ], "ground": { "kind": "truck", "count": 20 }, "gateColours": ["cobalt", "cherry"] }""")
+            .WithStage("unlisted", """{ "_spawnCnt": 4, "_stageParts": [ { "_Template": "doubling", "_LimitCount": 1 }, { "_Template": "doubling", "_LimitCount": 1 } ], "ground": { "kind": "truck", "count": 20 } }""");
 
         var content = StageContentReader.Read(_folder.Path);
         Assert.Empty(content.Problems);
@@ -315,7 +317,7 @@ public sealed class StageContentReaderTests : IDisposable
                 { "kind": "rope", "anchor": [1.5, -1], "segments": 8, "breakForce": 40, "holds": { "kind": "weight", "position": [1.5, -2.6], "size": [0.4, 0.3], "mass": 5 } },
                 { "kind": "figure", "position": [-1.6, -6] },
                 { "kind": "cannon", "position": [1.2, -6], "cue": [0, -5] } ] }
-            """).WithStage("toys", """{ "_spawnCnt": 2, "_stageParts": [ { "_Template": "toys", "_LimitCount": 5 } ], "ground": { "kind": "truck", "width": 4.3, "wallHeight": 2.6 } }""");
+            """).WithStage("toys", """{ "_spawnCnt": 2, "_stageParts": [ { "_Template": "toys", "_LimitCount": 5 } ], "ground": { "kind": "truck", "count": 20 } }""");
 
         var content = StageContentReader.Read(_folder.Path);
 

@@ -22,7 +22,7 @@ public sealed class StageLibraryTests : IDisposable
         _folder.WithSegment("funnel", ContentFolder.Segment)
             .WithStage("b-second", ContentFolder.Stage)
             .WithStage("a-first", ContentFolder.Stage)
-            .WithStage("c-faulty", """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": -3 } ], "ground": { "kind": "truck", "width": 4, "wallHeight": 1 } }""")
+            .WithStage("c-faulty", """{ "_spawnCnt": 10, "_stageParts": [ { "_Template": "funnel", "_LimitCount": -3 } ], "ground": { "kind": "truck", "count": 20 } }""")
             .WithBonus("bonus", ContentFolder.BonusStage);
 
         var templates = StageLibrary.Load(_folder.Path);

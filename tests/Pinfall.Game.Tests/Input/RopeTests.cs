@@ -27,7 +27,7 @@ public sealed class RopeTests : IDisposable
             new PinElement(new Vector2(-0.7f, -5.1f), 2f, 180f),
             new RopeElement(new Vector2(-1.2f, -3f), links, breakForce, crate),
         ]);
-        var template = new StageTemplateBuilder().Build(new StageDefinition("rope", 0f, [new StagePartDefinition(segment, 1)], new TruckGround(4.3f, 2.6f)));
+        var template = new StageTemplateBuilder().Build(new StageDefinition("rope", 0f, [new StagePartDefinition(segment, 1)], new TruckGround(20)));
         var stage = _field.Clone(template);
         _field.Field.Host.Step();
         var pin = Find<PinView>(stage.GameObject).Single(p => p.GameObject.GetComponentInParent<TessaronStagePartConnect>() is null);

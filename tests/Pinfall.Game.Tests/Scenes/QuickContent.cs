@@ -19,7 +19,7 @@ internal static class QuickContent
         }
         """;
 
-    public const string Stage = """{ "_spawnCnt": 4, "_stageParts": [ { "_Template": "open", "_LimitCount": 2 } ], "ground": { "kind": "truck", "width": 4.3, "wallHeight": 2.6 } }""";
+    public const string Stage = """{ "_spawnCnt": 4, "_stageParts": [ { "_Template": "open", "_LimitCount": 2 } ], "ground": { "kind": "truck", "count": 20 } }""";
 
     private const string Bonus = """{ "_spawnCnt": 4, "_stageParts": [ { "_Template": "open", "_LimitCount": 2 } ], "ground": { "kind": "bag", "count": 2 } }""";
 

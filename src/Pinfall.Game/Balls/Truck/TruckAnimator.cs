@@ -27,6 +27,9 @@ public sealed class TruckAnimator : Component
 
     protected override void Start() => _startPos = Transform.Position;
 
+    /// <summary>How far the departure has driven the truck along x so far (0 before it drives).</summary>
+    public float DrivenX => _shakeTarget.IsAlive() && _departure is not null ? _shakeTarget!.Transform.Position.X - _startPos.X : 0f;
+
     /// <summary>Plays the departure: <see cref="_shakeCount"/> strokes of shaking, then the drive.</summary>
     public void PlayStart()
     {

@@ -75,6 +75,9 @@ public static class ArtPalette
     /// <summary>The bed once it holds enough: a light green, on which the balls, lime ones too, still read.</summary>
     public static readonly Color TruckFull = Color.FromHex("#A4F0BE");
 
+    /// <summary>The road the truck stands on: a dark slate, under every backdrop.</summary>
+    public static readonly Color Road = Color.FromHex("#3B3563");
+
     /// <summary>Every "go" button.</summary>
     public static readonly Color Go = Color.FromHex("#32C46A");
 

@@ -36,7 +36,7 @@ public sealed class StageTemplateBuilder
 
         tessaron._Ground = stage.Ground switch
         {
-            TruckGround truck => TruckBuilder.Add(root.Transform, truck, -ConnectorTemplate.Bottom.Y - tessaron._groundOffset.Y),
+            TruckGround truck => TruckBuilder.Add(tessaron, truck),
             BagGround bag => AddBag(tessaron, bag),
             _ => throw new ArgumentException($"No builder knows the ground {stage.Ground.GetType().Name}.", nameof(stage)),
         };

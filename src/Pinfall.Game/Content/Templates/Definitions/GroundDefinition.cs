@@ -5,11 +5,8 @@ namespace Pinfall.Game.Content.Templates;
 /// <summary>What sits under a stage's last connector and takes the balls it lets through; its "kind" names the subclass.</summary>
 public abstract record GroundDefinition;
 
-/// <summary>
-/// The truck of an ordinary stage: its bed is <paramref name="Width"/> wide between its walls, which rise
-/// <paramref name="WallHeight"/> from its floor.
-/// </summary>
-public sealed record TruckGround(float Width, float WallHeight) : GroundDefinition;
+/// <summary>The truck of an ordinary stage, built to carry off <paramref name="Count"/> balls: its bed is sized to them.</summary>
+public sealed record TruckGround(int Count) : GroundDefinition;
 
 /// <summary>
 /// The jackpot bag of a bonus stage: it wants <paramref name="Count"/> balls; its mouth lies at

@@ -75,10 +75,8 @@ internal static class StageReader
         switch (kind)
         {
             case "truck":
-                ground.AllowOnly("kind", "width", "wallHeight");
-                return new TruckGround(
-                    ground.Required("width").Number(1f, 2f * SegmentReader.CoordinateLimit),
-                    ground.Required("wallHeight").Number(0.2f, 10f));
+                ground.AllowOnly("kind", "count");
+                return new TruckGround(ground.Required("count").WholeNumber(TruckBed.FewestBalls, TruckBed.MostBalls));
             case "bag":
                 ground.AllowOnly("kind", "count", "position");
                 var count = ground.Required("count").WholeNumber(1, MaxBagCount);
