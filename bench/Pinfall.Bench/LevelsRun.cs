@@ -40,7 +40,7 @@ internal static class LevelsRun
             using (var world = new GameWorld(NullLoggerFactory.Instance, saveStore))
             using (var services = GameServices.Create(settings, folder, NullLoggerFactory.Instance, world, saveStore))
             {
-                world.Physics.ReserveForBalls(GameScene.MostBallsAtOnce);
+                world.Physics.ReserveForBalls(GameScene.BallsTheSolverIsReadiedFor);
                 PinfallScenes.Register(world, services);
                 world.Scenes.LoadScene(PinfallScenes.FirstSceneName);
                 var rows = new LevelRows(world);
