@@ -45,11 +45,11 @@ public sealed class PhysicsSystem : IDisposable
     private SolverThread? _solverThread;
     private int _rayMask;
     private int _searches;
-    private float _solveTime;
+    private float _stepLength;
     private long _stepTicks;
     private long _mainThreadTicks;
     private long _solveTicks;
-    // Of the last step solved beside other work: how long that work ran, and how much longer than the solve itself
+    // Of this step, when solved beside other work: how long that work ran, and how much longer than the solve itself
     // the stretch from handing the solve over to joining it lasted.
     private long _meanwhileTicks;
     private long _besideTicks;
@@ -128,6 +128,7 @@ public sealed class PhysicsSystem : IDisposable
     public void Step(float dt, Action? meanwhile = null)
     {
         var started = Stopwatch.GetTimestamp();
+        _besideTicks = _meanwhileTicks = 0;
         var fastest = 0f;
         foreach (var body in _bodies)
         {
@@ -138,7 +139,7 @@ public sealed class PhysicsSystem : IDisposable
         LinkPendingJoints();
 
         _searches = ContactSearchesFor(fastest, _world.Gravity.Length(), dt);
-        _solveTime = dt;
+        _stepLength = dt;
         _world.SubstepCount = SolverSteps / _searches;
         if (meanwhile is null) Solve();
         else SolveBeside(meanwhile);
@@ -161,14 +162,13 @@ public sealed class PhysicsSystem : IDisposable
         var ended = Stopwatch.GetTimestamp();
         _stepTicks += ended - started - _besideTicks;
         _mainThreadTicks += ended - started - _meanwhileTicks;
-        _besideTicks = _meanwhileTicks = 0;
     }
 
     private void Solve()
     {
         for (var i = 0; i < _searches; i++)
         {
-            _world.Step(_solveTime / _searches, _world.RigidBodies.ActiveCount >= MultiThreadedFrom);
+            _world.Step(_stepLength / _searches, _world.RigidBodies.ActiveCount >= MultiThreadedFrom);
             _pairTable.Hold();
         }
     }
