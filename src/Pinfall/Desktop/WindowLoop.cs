@@ -85,7 +85,7 @@ internal sealed class WindowLoop
         {
             _log.LogInformation("Drew {Fps:F1} frames per second with {Spheres} spheres (balls, knobs, rounded ends); game time ran at {Speed:F0} % of real time.",
                 fps, renderer.SphereCount, 100 * meter.GameSpeed);
-            _log.LogInformation("A frame took {Physics:F1} ms of physics ({Steps:F2} steps; {MainThread:F1} ms of the main thread's, beside its drawing), {Rest:F1} ms of the rest of the world's frame, {Capturing:F1} ms capturing, {Drawing:F1} ms drawing and {Presenting:F1} ms presenting.",
+            _log.LogInformation("A frame took {Physics:F1} ms of physics ({Steps:F2} steps; {MainThread:F1} ms of it held the main thread, the rest ran beside the drawing), {Rest:F1} ms of the rest of the world's frame, {Capturing:F1} ms capturing, {Drawing:F1} ms drawing and {Presenting:F1} ms presenting.",
                 meter.PhysicsMilliseconds, meter.StepsPerFrame, meter.MainThreadPhysicsMilliseconds, meter.RestOfWorldMilliseconds, meter.CapturingMilliseconds,
                 meter.DrawingMilliseconds, meter.PresentingMilliseconds);
         }
