@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
+using Pinfall.Bench.Measuring;
 using Pinfall.Engine.Loop;
 using Pinfall.Engine.Storage;
 using Pinfall.Game.Autoplay;
@@ -17,7 +18,8 @@ namespace Pinfall.Bench;
 /// for the game's largest piles. After each
 /// level: the collections of each generation that came during it, the bytes allocated a frame (every thread, the
 /// screens between levels included), the process's resident memory, the managed heap and the slots of the solver's
-/// pair table.
+/// pair table; and, from the runtime's own events, why each gen-2 collection started and which types were allocated
+/// on the large-object heap.
 /// </summary>
 internal static class LevelsRun
 {
@@ -29,21 +31,22 @@ internal static class LevelsRun
         Console.WriteLine($"The game's first {levels} levels played by the bot, headless, frames of 1/60 s. Collections and bytes a frame");
         Console.WriteLine("during each level (from the previous level's line on), memory when it ends (resident, managed heap), the solver's pair table in slots.");
         Console.WriteLine();
-        Console.WriteLine("| level | stage | game s | peak balls | gen 0 / 1 / 2 | bytes / frame | resident MB | heap MB | pair slots |");
-        Console.WriteLine("|---:|---|---:|---:|---:|---:|---:|---:|---:|");
+        Console.WriteLine("| level | stage | game s | peak balls | gen 0 / 1 / 2 | bytes / frame | resident MB | heap MB | pair slots | gen-2 started by | large objects sampled |");
+        Console.WriteLine("|---:|---|---:|---:|---:|---:|---:|---:|---:|---|---|");
 
         var folder = Directory.CreateTempSubdirectory("pinfall-bench-levels-").FullName;
         try
         {
             var settings = BuildSettingsLoader.Load(NullLogger.Instance).Settings;
+            using (var causes = new CollectionCauses())
             using (var saveStore = new SqliteSaveStore(Path.Combine(folder, DataFolder.SaveFileName), NullLogger.Instance))
             using (var world = new GameWorld(NullLoggerFactory.Instance, saveStore))
             using (var services = GameServices.Create(settings, folder, NullLoggerFactory.Instance, world, saveStore))
             {
-                world.Physics.ReserveForBalls(GameScene.MostBallsAtOnce);
+                world.Physics.ReserveForBalls(GameScene.BallsTheSolverIsReadiedFor);
                 PinfallScenes.Register(world, services);
                 world.Scenes.LoadScene(PinfallScenes.FirstSceneName);
-                var rows = new LevelRows(world);
+                var rows = new LevelRows(world, causes);
                 new AutoplayBot(world, FrameTime, new AutoplayOptions()).Run(levels, rows);
                 Console.WriteLine();
                 Console.WriteLine($"Collections after level 1 (gen 0 / 1 / 2): {rows.AfterFirst}; resident memory from {rows.FirstResident} MB after level 1 to {rows.LastResident} MB.");
@@ -56,7 +59,7 @@ internal static class LevelsRun
     }
 
     /// <summary>The bot's report lines, each level's turned into a row of the table.</summary>
-    private sealed class LevelRows(GameWorld world) : TextWriter
+    private sealed class LevelRows(GameWorld world, CollectionCauses causes) : TextWriter
     {
         private readonly int[] _atLevelStart = Counts();
         private readonly int[] _afterFirst = new int[3];
@@ -90,8 +93,9 @@ internal static class LevelsRun
             if (_levels == 1) FirstResident = resident;
             LastResident = resident;
             var fields = value.Split(" | ");
+            var (fullCollections, largeObjects) = causes.Take();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {_levels} | {fields[1]} | {fields[3]} | {fields[5].Split(' ')[1]} | {string.Join(" / ", during)} | {bytesPerFrame:F0} | {resident} | {GC.GetTotalMemory(false) >> 20} | {world.Physics.PairTable.Slots} |"));
+                $"| {_levels} | {fields[1]} | {fields[3]} | {fields[5].Split(' ')[1]} | {string.Join(" / ", during)} | {bytesPerFrame:F0} | {resident} | {GC.GetTotalMemory(false) >> 20} | {world.Physics.PairTable.Slots} | {fullCollections} | {largeObjects} |"));
         }
 
         private static int[] Counts() => [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];

@@ -25,7 +25,7 @@ internal sealed class JackpotFountain : Scenario
     public override string Name => $"jackpot fountain, after {FountainSeconds:0} s";
 
     // A jackpot level is one of the game's.
-    public override int MostBalls => GameScene.MostBallsAtOnce;
+    public override int MostBalls => GameScene.BallsTheSolverIsReadiedFor;
 
     public override void Build()
     {

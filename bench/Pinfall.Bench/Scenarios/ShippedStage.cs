@@ -26,7 +26,7 @@ internal sealed class ShippedStage(string stageName) : Scenario
 
     public override string Name => $"stage {stageName}, played by the bot";
 
-    public override int MostBalls => GameScene.MostBallsAtOnce;
+    public override int MostBalls => GameScene.BallsTheSolverIsReadiedFor;
 
     public override void Build()
     {

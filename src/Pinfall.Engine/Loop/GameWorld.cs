@@ -107,12 +107,14 @@ public sealed partial class GameWorld : IDisposable
         Scenes.Advance();
         RunStarts();
 
-        for (var steps = Clock.TakeFixedSteps(); steps > 0; steps--)
+        var steps = Clock.TakeFixedSteps();
+        for (var step = 0; step < steps; step++)
         {
             Clock.AdvanceFixed();
             _fixedUpdaters.Run(static component => component.FixedUpdate(), _logHookError);
-            StepPhysics();
+            StepPhysics(first: step == 0);
         }
+        if (steps == 0) WhileSolving?.Invoke();
 
         Input.BeginFrame(Clock.Time);
         RoutePointer();
@@ -149,7 +151,7 @@ public sealed partial class GameWorld : IDisposable
             for (var i = 0; i < scene.Roots.Count; i++) scene.Roots[i].SendApplicationQuit();
     }
 
-    partial void StepPhysics();
+    partial void StepPhysics(bool first);
 
     partial void RoutePointer();
 

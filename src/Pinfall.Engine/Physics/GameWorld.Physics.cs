@@ -18,5 +18,13 @@ public sealed partial class GameWorld
         set => Physics.Deterministic = value;
     }
 
-    partial void StepPhysics() => Physics.Step(Clock.FixedDeltaTime);
+    /// <summary>
+    /// Work the host does on this thread while the frame's first physics step is solved on another (the window
+    /// draws the frame before this one there), so that a frame costs about the longer of the two rather than their
+    /// sum; in a frame without a step it runs where that step would have. It must not touch game objects or the
+    /// physics. Null, the default (the headless host, tests): every step is solved here, one thing after another.
+    /// </summary>
+    public Action? WhileSolving { get; set; }
+
+    partial void StepPhysics(bool first) => Physics.Step(Clock.FixedDeltaTime, first ? WhileSolving : null);
 }

@@ -41,8 +41,18 @@ public sealed class PhysicsSystem : IDisposable
     private readonly List<Collider> _orphans = new();
     private readonly PairTableHighWater _pairTable;
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private readonly Action _timedSolve;
+    private SolverThread? _solverThread;
     private int _rayMask;
+    private int _searches;
+    private float _stepLength;
     private long _stepTicks;
+    private long _mainThreadTicks;
+    private long _solveTicks;
+    // Of this step, when solved beside other work: how long that work ran, and how much longer than the solve itself
+    // the stretch from handing the solve over to joining it lasted.
+    private long _meanwhileTicks;
+    private long _besideTicks;
 
     public PhysicsSystem()
     {
@@ -55,6 +65,7 @@ public sealed class PhysicsSystem : IDisposable
         };
         _pairTable = new PairTableHighWater(_world.DynamicTree);
         _rayFilter = AcceptsRayTarget;
+        _timedSolve = TimedSolve;
     }
 
     public Vector3 Gravity
@@ -90,8 +101,14 @@ public sealed class PhysicsSystem : IDisposable
     /// <summary>Bodies in the solver, fixed ones included.</summary>
     public int BodyCount => _bodies.Count;
 
-    /// <summary>Wall-clock time spent in <see cref="Step"/> so far, contact reports included (the window reports its share of a frame).</summary>
+    /// <summary>
+    /// Wall-clock time the steps have taken so far, contact reports included (the window reports its share of a
+    /// frame); a solve beside other work counts its own length, not that work's.
+    /// </summary>
     public TimeSpan StepTime => TimeSpan.FromSeconds(_stepTicks / (double)Stopwatch.Frequency);
+
+    /// <summary>Wall-clock time the calling thread has spent in <see cref="Step"/> so far, the work it did beside a solve left out.</summary>
+    public TimeSpan MainThreadStepTime => TimeSpan.FromSeconds(_mainThreadTicks / (double)Stopwatch.Frequency);
 
     internal World Solver => _world;
 
@@ -104,10 +121,14 @@ public sealed class PhysicsSystem : IDisposable
     /// <summary>
     /// Advances the simulation by <paramref name="dt"/> seconds: moves bodies to where game code put their
     /// transforms, steps the solver, writes the simulated bodies back, then delivers the step's contacts and breaks.
+    /// With <paramref name="meanwhile"/>, the solver runs on a thread of its own while the calling thread runs that
+    /// (the window draws the last frame there): no game object changes from the moment the bodies are read until
+    /// they are written back, so what it reads stands still, but it must not touch the physics.
     /// </summary>
-    public void Step(float dt)
+    public void Step(float dt, Action? meanwhile = null)
     {
         var started = Stopwatch.GetTimestamp();
+        _besideTicks = _meanwhileTicks = 0;
         var fastest = 0f;
         foreach (var body in _bodies)
         {
@@ -117,13 +138,11 @@ public sealed class PhysicsSystem : IDisposable
         // After the sync: a joint anchors where its bodies are now.
         LinkPendingJoints();
 
-        var searches = ContactSearchesFor(fastest, _world.Gravity.Length(), dt);
-        _world.SubstepCount = SolverSteps / searches;
-        for (var i = 0; i < searches; i++)
-        {
-            _world.Step(dt / searches, _world.RigidBodies.ActiveCount >= MultiThreadedFrom);
-            _pairTable.Hold();
-        }
+        _searches = ContactSearchesFor(fastest, _world.Gravity.Length(), dt);
+        _stepLength = dt;
+        _world.SubstepCount = SolverSteps / _searches;
+        if (meanwhile is null) Solve();
+        else SolveBeside(meanwhile);
 
         foreach (var body in _bodies)
         {
@@ -140,7 +159,43 @@ public sealed class PhysicsSystem : IDisposable
         DeliverTriggers();
         _collisions.Deliver();
         DeliverBreaks();
-        _stepTicks += Stopwatch.GetTimestamp() - started;
+        var ended = Stopwatch.GetTimestamp();
+        _stepTicks += ended - started - _besideTicks;
+        _mainThreadTicks += ended - started - _meanwhileTicks;
+    }
+
+    private void Solve()
+    {
+        for (var i = 0; i < _searches; i++)
+        {
+            _world.Step(_stepLength / _searches, _world.RigidBodies.ActiveCount >= MultiThreadedFrom);
+            _pairTable.Hold();
+        }
+    }
+
+    // The step's cost is the solve's own time, however long the work beside it took.
+    private void SolveBeside(Action meanwhile)
+    {
+        _solverThread ??= new SolverThread();
+        var started = Stopwatch.GetTimestamp();
+        _solverThread.Start(_timedSolve);
+        try
+        {
+            meanwhile();
+        }
+        finally
+        {
+            _meanwhileTicks = Stopwatch.GetTimestamp() - started;
+            _solverThread.Join();
+            _besideTicks = Stopwatch.GetTimestamp() - started - _solveTicks;
+        }
+    }
+
+    private void TimedSolve()
+    {
+        var started = Stopwatch.GetTimestamp();
+        Solve();
+        _solveTicks = Stopwatch.GetTimestamp() - started;
     }
 
     /// <summary>
@@ -168,7 +223,11 @@ public sealed class PhysicsSystem : IDisposable
         return true;
     }
 
-    public void Dispose() => _world.Dispose();
+    public void Dispose()
+    {
+        _solverThread?.Dispose();
+        _world.Dispose();
+    }
 
     internal void AddCollider(Collider collider) => AddCollider(collider, leaving: null);
 

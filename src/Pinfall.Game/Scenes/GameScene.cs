@@ -39,11 +39,16 @@ public static class GameScene
     public const float FieldOfView = 48f;
 
     /// <summary>
-    /// The most balls the shipped stages pile up at once (the thousand-ball jackpot reaches about 1,150). The desktop
-    /// readies the solver for them before the game starts, so that no level's pour grows its tables while it plays;
-    /// tests do not, as a table that large costs every step a little (its scan) and their worlds are short-lived.
+    /// The pile the desktop readies the solver for before the game starts, so that no level's pour grows its table of
+    /// candidate pairs while it plays (an array of megabytes, and a full collection): the shipped stages peak at about
+    /// 1,210 balls in play (the thousand-ball finale). It is not a limit: that is <see cref="BallObjectPool.MostInPlay"/>,
+    /// which the pool, the clone gates and the stage reader keep to, and a level that goes past this pile grows the table
+    /// once and keeps it. It stays short of that limit because the solver scans every slot of the table in every
+    /// contact search: readied for 4000 balls (1,048,576 slots, 8 MB) a step of a 150-ball level cost 1.3-1.4 ms against
+    /// 0.6-0.9 ms for this pile (262,144 slots, 2 MB, the same table as for 1200). Tests do not ready it at all, as their
+    /// worlds are short-lived.
     /// </summary>
-    public const int MostBallsAtOnce = 1200;
+    public const int BallsTheSolverIsReadiedFor = 1500;
 
     /// <param name="services">The platform services the scene's components talk to.</param>
     /// <param name="oneStage">The one stage to play instead of the shipped levels, if any.</param>

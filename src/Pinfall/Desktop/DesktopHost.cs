@@ -99,7 +99,7 @@ public sealed class DesktopHost
         if (_options.Sandbox) SandboxScene.Load(world, _options.Balls);
         else
         {
-            world.Physics.ReserveForBalls(GameScene.MostBallsAtOnce);
+            world.Physics.ReserveForBalls(GameScene.BallsTheSolverIsReadiedFor);
             PinfallScenes.Register(world, services, oneStage);
             world.Scenes.LoadScene(PinfallScenes.FirstSceneName);
         }

@@ -4,8 +4,9 @@ namespace Pinfall.Desktop;
 
 /// <summary>
 /// Counts drawn frames against the wall clock, and how far game time got meanwhile, skipping the first second while
-/// things warm up; and where a frame's time went: the physics steps, the rest of the world's frame, drawing the scene,
-/// and handing the picture over (sound and presenting, where the software renderer does its work).
+/// things warm up; and where a frame's time went: the physics steps (and how much of the main thread they held,
+/// drawing beside the solve left out), the rest of the world's frame (sound included), capturing the picture,
+/// drawing it and presenting it (where the software renderer does its work).
 /// </summary>
 internal sealed class FrameRateMeter
 {
@@ -19,6 +20,8 @@ internal sealed class FrameRateMeter
     private TimeSpan _startPhysics;
     private TimeSpan _physics;
     private long _worldTicks;
+    private TimeSpan _mainThreadPhysics;
+    private long _capturingTicks;
     private long _drawingTicks;
     private long _presentingTicks;
     private int _frames;
@@ -26,13 +29,24 @@ internal sealed class FrameRateMeter
     /// <summary>The moment a part of the frame starts, for <see cref="World"/>, <see cref="Drawing"/> or <see cref="Presenting"/>.</summary>
     public static long Now => Stopwatch.GetTimestamp();
 
-    /// <summary>The world's frame (drawing included) ran from <paramref name="start"/> until now.</summary>
-    public void World(long start) => Add(ref _worldTicks, start);
+    /// <summary>
+    /// The world's frame (capturing, drawing and presenting inside it) and its sound ran from <paramref name="start"/>
+    /// until now, <paramref name="mainThreadPhysics"/> of it in the physics steps.
+    /// </summary>
+    public void World(long start, TimeSpan mainThreadPhysics)
+    {
+        if (_startSeconds < 0) return;
+        Add(ref _worldTicks, start);
+        _mainThreadPhysics += mainThreadPhysics;
+    }
 
-    /// <summary>Drawing the scene, inside the world's frame, ran from <paramref name="start"/> until now.</summary>
+    /// <summary>Capturing the picture, at the end of the world's frame, ran from <paramref name="start"/> until now.</summary>
+    public void Capturing(long start) => Add(ref _capturingTicks, start);
+
+    /// <summary>Drawing the last picture captured ran from <paramref name="start"/> until now.</summary>
     public void Drawing(long start) => Add(ref _drawingTicks, start);
 
-    /// <summary>Sound and presenting the picture ran from <paramref name="start"/> until now.</summary>
+    /// <summary>Presenting the picture ran from <paramref name="start"/> until now.</summary>
     public void Presenting(long start) => Add(ref _presentingTicks, start);
 
     /// <param name="gameTime">The game clock after the frame.</param>
@@ -66,8 +80,14 @@ internal sealed class FrameRateMeter
     /// <summary>Milliseconds a drawn frame spent in the physics steps, on average since the warm-up.</summary>
     public double PhysicsMilliseconds => PerFrame((_physics - _startPhysics).TotalMilliseconds);
 
-    /// <summary>Milliseconds a drawn frame spent in the rest of the world's frame: game code, routines, tweens.</summary>
-    public double RestOfWorldMilliseconds => PerFrame(Milliseconds(_worldTicks - _drawingTicks)) - PhysicsMilliseconds;
+    /// <summary>Milliseconds of the main thread's a drawn frame spent in the physics steps, not counting what was drawn beside them.</summary>
+    public double MainThreadPhysicsMilliseconds => PerFrame(_mainThreadPhysics.TotalMilliseconds);
+
+    /// <summary>Milliseconds a drawn frame spent in the rest of the world's frame: game code, routines, tweens, sound.</summary>
+    public double RestOfWorldMilliseconds =>
+        PerFrame(Milliseconds(_worldTicks - _capturingTicks - _drawingTicks - _presentingTicks)) - MainThreadPhysicsMilliseconds;
+
+    public double CapturingMilliseconds => PerFrame(Milliseconds(_capturingTicks));
 
     public double DrawingMilliseconds => PerFrame(Milliseconds(_drawingTicks));
 

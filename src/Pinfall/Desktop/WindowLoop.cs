@@ -11,7 +11,10 @@ namespace Pinfall.Desktop;
 
 /// <summary>
 /// The game in a window: real input in, one world frame per drawn frame, sound, pause on focus loss, F11 for full
-/// screen, Esc to close the topmost panel or quit, and the game's own keys.
+/// screen, Esc to close the topmost panel or quit, and the game's own keys. A frame is captured where the world
+/// draws, at the end of its frame, and drawn and presented during the next frame's first physics step, while the
+/// solver works on other threads: the picture runs one frame behind the world, and a frame costs about the longer of
+/// the solve and the drawing instead of both.
 /// </summary>
 internal sealed class WindowLoop
 {
@@ -63,7 +66,8 @@ internal sealed class WindowLoop
         _world.Clock.MaxFixedStepsPerFrame = StepBudget.MostStepsPerFrame;
         var quit = false;
         var played = ExitCodes.Success;
-        _world.Drawing += DrawFrame;
+        _world.Drawing += CaptureFrame;
+        _world.WhileSolving = DrawLastFrame;
         try
         {
             if (_options.AutoPlay)
@@ -73,28 +77,50 @@ internal sealed class WindowLoop
         }
         finally
         {
-            _world.Drawing -= DrawFrame;
+            _world.Drawing -= CaptureFrame;
+            _world.WhileSolving = null;
         }
 
         if (meter.FramesPerSecond is { } fps)
         {
             _log.LogInformation("Drew {Fps:F1} frames per second with {Spheres} spheres (balls, knobs, rounded ends); game time ran at {Speed:F0} % of real time.",
                 fps, renderer.SphereCount, 100 * meter.GameSpeed);
-            _log.LogInformation("A frame took {Physics:F1} ms of physics ({Steps:F2} steps), {Rest:F1} ms of the rest of the world's frame, {Drawing:F1} ms drawing and {Presenting:F1} ms presenting.",
-                meter.PhysicsMilliseconds, meter.StepsPerFrame, meter.RestOfWorldMilliseconds, meter.DrawingMilliseconds, meter.PresentingMilliseconds);
+            _log.LogInformation("A frame took {Physics:F1} ms of physics ({Steps:F2} steps; {MainThread:F1} ms of it held the main thread, the rest ran beside the drawing), {Rest:F1} ms of the rest of the world's frame, {Capturing:F1} ms capturing, {Drawing:F1} ms drawing and {Presenting:F1} ms presenting.",
+                meter.PhysicsMilliseconds, meter.StepsPerFrame, meter.MainThreadPhysicsMilliseconds, meter.RestOfWorldMilliseconds, meter.CapturingMilliseconds,
+                meter.DrawingMilliseconds, meter.PresentingMilliseconds);
         }
         var shot = _options.ScreenshotPath is { } path ? Screenshot(renderer, path) : ExitCodes.Success;
         return played != ExitCodes.Success ? played : shot;
 
-        void DrawFrame()
+        void CaptureFrame()
         {
             var start = FrameRateMeter.Now;
-            renderer.Render(_world);
-            meter.Drawing(start);
+            renderer.Capture(_world);
+            meter.Capturing(start);
         }
 
-        // One drawn frame: real input in (the bot's pointer presses stand in for it under --autoplay), the world's
-        // frame, sound, present. False once the window is to close or the play time is over.
+        // Runs on the main thread while the solver works: touches the renderer's copy of the last frame and the
+        // window, never a game object. The window's events are read as the frame is presented; what the mouse did
+        // reaches the world's input queue here, ahead of this frame's pointer phase.
+        void DrawLastFrame()
+        {
+            if (!renderer.HasCapture) return;
+            var start = FrameRateMeter.Now;
+            var (windowWidth, windowHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var view = Letterbox.Fit(windowWidth, windowHeight, ScreenSize.DefaultWidth, ScreenSize.DefaultHeight);
+            // Bars round the view, or a frame captured for a window size that has changed since, need the picture
+            // drawn apart and placed.
+            renderer.DrawStraightToWindow = view.Width == windowWidth && view.Height == windowHeight && renderer.CapturedSize == (view.Width, view.Height);
+            renderer.DrawCaptured();
+            meter.Drawing(start);
+            start = FrameRateMeter.Now;
+            renderer.Present(view);
+            meter.Presenting(start);
+        }
+
+        // One world frame (the bot's pointer presses stand in for real input under --autoplay): input in, the
+        // world's frame with the last one drawn beside its solver, sound. False once the window is to close or the
+        // play time is over.
         bool RunFrame()
         {
             if (quit || Raylib.WindowShouldClose()) return false;
@@ -105,17 +131,13 @@ internal sealed class WindowLoop
             var view = Letterbox.Fit(windowWidth, windowHeight, ScreenSize.DefaultWidth, ScreenSize.DefaultHeight);
             _world.Screen.Width = view.Width;
             _world.Screen.Height = view.Height;
-            // Bars round the view need the picture drawn apart and placed between them.
-            renderer.DrawStraightToWindow = view.Width == windowWidth && view.Height == windowHeight;
             input?.Sample(view);
 
             var start = FrameRateMeter.Now;
+            var mainThreadPhysics = _world.Physics.MainThreadStepTime;
             _world.RunFrame(Raylib.GetFrameTime());
-            meter.World(start);
-            start = FrameRateMeter.Now;
             audio.Update(renderer.AudioSources, pause.IsPaused);
-            renderer.Present(view);
-            meter.Presenting(start);
+            meter.World(start, _world.Physics.MainThreadStepTime - mainThreadPhysics);
             meter.Tick(_world.Clock.Time, _world.Clock.FixedTime, _world.Physics.StepTime);
             _world.Clock.MaxFixedStepsPerFrame = budget.StepsForNextFrame(_world.Clock.FixedTime, _world.Physics.StepTime, FrameRateMeter.Now);
             return true;

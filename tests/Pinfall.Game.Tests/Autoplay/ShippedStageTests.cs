@@ -7,6 +7,7 @@ using Pinfall.Game.Balls;
 using Pinfall.Game.Content.Templates;
 using Pinfall.Game.Flow;
 using Pinfall.Game.Input;
+using Pinfall.Game.Scenes;
 using Pinfall.Game.Stage;
 using Pinfall.Game.Tests.Content;
 using Pinfall.Game.Tests.Stage;
@@ -58,6 +59,8 @@ public sealed class ShippedStageTests(StageDifficultyTable table, ITestOutputHel
         if (stage.GameObject.GetComponentInChildren<Jackpot>() is { } bag)
             Assert.True(bag.IsFull, bag._CountText!.Text);
         AssertEveryToyPlayedItsPart(stage);
+        // Past that pile the solver grows its tables in the middle of the level.
+        Assert.InRange(report.PeakBallsInPlay, 1, GameScene.BallsTheSolverIsReadiedFor);
         var gateCount = gates.Count + Components<WarpGate>(stage).Count + Components<BounceGate>(stage).Count;
         table.Add(new StageDifficulty(name, pins, gateCount, report.PeakBallsInPlay, report.Seconds));
     }

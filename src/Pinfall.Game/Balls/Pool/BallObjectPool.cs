@@ -13,10 +13,12 @@ namespace Pinfall.Game.Balls;
 public sealed class BallObjectPool : ComponentPool<Ball>
 {
     /// <summary>
-    /// The most balls out at once: about what the window holds at 30 frames a second. In the sandbox under Xvfb on
-    /// a 15-core machine without a GPU (--sandbox --balls N, pouring) 2000 balls drew 88 frames a second (3.6 ms of
-    /// physics, 8 ms drawing and presenting); a pile's step costs about 11 ms at 4000, so 4000 balls fill a 30 fps
-    /// frame, and past that play slows. Stages whose gates could pass it are refused when they are read.
+    /// The most balls out at once: about what the window holds at 30 frames a second while they all move. Measured in
+    /// the sandbox (--sandbox --balls N) under Xvfb on a 15-core machine without a GPU, shared with other work (load
+    /// 58-75), drawing beside the physics: 4000 balls falling into the hopper drew 27-31 frames a second, poured
+    /// through the funnel 22-29, settled 47-74; 3000 drew 37-40, 35-43 and 70-86; 4089 drew 19-28, 28-33 and 50-64.
+    /// Past it play slows (game time ran at 45-60 % of real time in the 4000-ball pours). Stages whose gates could pass
+    /// it are refused when they are read.
     /// </summary>
     public const int MostInPlay = 4000;
 

@@ -6,7 +6,10 @@ using Material = Raylib_cs.Material;
 
 namespace Pinfall.Desktop.Drawing;
 
-/// <summary>Draws every sphere renderer as a lit sphere impostor, all in one instanced draw call.</summary>
+/// <summary>
+/// Draws every sphere renderer as a lit sphere impostor, all in one instanced draw call. Where each sphere is and
+/// how it looks is copied out when the frame is captured, and drawn from that copy.
+/// </summary>
 internal sealed unsafe class BallPainter : IDisposable
 {
     private readonly Shader _shader;
@@ -14,6 +17,7 @@ internal sealed unsafe class BallPainter : IDisposable
     private readonly Mesh _quad;
     private readonly int _lightDirView;
     private Matrix4x4[] _instances = new Matrix4x4[1024];
+    private int _count;
 
     public BallPainter()
     {
@@ -25,16 +29,21 @@ internal sealed unsafe class BallPainter : IDisposable
         _quad = UnitQuad();
     }
 
-    public void Draw(IReadOnlyList<MeshRenderer> spheres)
+    public void Capture(IReadOnlyList<MeshRenderer> spheres)
     {
-        if (spheres.Count == 0) return;
         if (_instances.Length < spheres.Count) _instances = new Matrix4x4[Math.Max(spheres.Count, _instances.Length * 2)];
         for (var i = 0; i < spheres.Count; i++) _instances[i] = Instance(spheres[i]);
+        _count = spheres.Count;
+    }
 
+    /// <summary>Draws the spheres of the last capture with the current 3-D view.</summary>
+    public void Draw()
+    {
+        if (_count == 0) return;
         var view = Rlgl.GetMatrixModelview();
         Raylib.SetShaderValue(_shader, _lightDirView, ToView(view, Lighting.TowardsLight), ShaderUniformDataType.Vec3);
         Rlgl.DrawRenderBatchActive();
-        fixed (Matrix4x4* instances = _instances) Raylib.DrawMeshInstanced(_quad, _material, instances, spheres.Count);
+        fixed (Matrix4x4* instances = _instances) Raylib.DrawMeshInstanced(_quad, _material, instances, _count);
     }
 
     // Raylib uploads column j of this matrix's System.Numerics layout (M1j..M4j) as the shader's column j.

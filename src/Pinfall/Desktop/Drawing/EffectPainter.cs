@@ -7,7 +7,8 @@ namespace Pinfall.Desktop.Drawing;
 /// Trails, line renderers and particles, gathered into one strip batch. Trails out of view are left out, and with
 /// many in view each is drawn through every other point it keeps: a ball's trail holds a point a frame for about
 /// seven frames, and in a crowd of thousands the bands are short streaks, straight or gently bent, that look the
-/// same through half their points at half the vertices.
+/// same through half their points at half the vertices. The bands and quads are built when the frame is captured
+/// and drawn from the batch later.
 /// </summary>
 internal sealed class EffectPainter : IDisposable
 {
@@ -19,8 +20,9 @@ internal sealed class EffectPainter : IDisposable
     private readonly List<Vector3> _linePoints = new();
     private readonly List<TrailRenderer> _trailsInView = new();
 
-    public void Draw(SceneSnapshot scene, double now, in ViewCamera camera, float aspect)
+    public void Capture(SceneSnapshot scene, double now, in ViewCamera camera, float aspect)
     {
+        _batch.Geometry.Clear();
         _trailsInView.Clear();
         foreach (var trail in scene.Trails)
             if (trail.PointCount > 0 && trail.Time > 0f && InView(trail, camera, aspect) && !IsHiddenBehindItsBall(trail)) _trailsInView.Add(trail);
@@ -28,9 +30,11 @@ internal sealed class EffectPainter : IDisposable
         foreach (var trail in _trailsInView) AddTrail(trail, now, camera.Eye, stride);
         foreach (var line in scene.Lines) AddLine(line, camera.Eye);
         foreach (var particles in scene.Particles) AddParticles(particles, camera);
-        _batch.Flush();
         _trailsInView.Clear();
     }
+
+    /// <summary>Draws what the last capture built, with the current 3-D view.</summary>
+    public void Draw() => _batch.Flush();
 
     // The trail's points lie within its oldest point's distance of its head, widened by half the band.
     private static bool InView(TrailRenderer trail, in ViewCamera camera, float aspect)
@@ -57,7 +61,7 @@ internal sealed class EffectPainter : IDisposable
             AddTrailPoint(trail, point.Position, (float)(now - point.Time));
         }
         AddTrailPoint(trail, trail.Transform.Position, 0f);
-        _ribbon.AppendTo(_batch, eye);
+        _ribbon.AppendTo(_batch.Geometry, eye);
     }
 
     // A trail that keeps within the opaque sphere drawn on its object, less half its width, lies wholly behind that
@@ -89,7 +93,7 @@ internal sealed class EffectPainter : IDisposable
         _ribbon.Clear();
         var colour = line.Color.ToRaylib();
         foreach (var point in _linePoints) _ribbon.Add(WorldSpace.ToRender(point), line.Width, colour);
-        _ribbon.AppendTo(_batch, eye);
+        _ribbon.AppendTo(_batch.Geometry, eye);
     }
 
     private void AddParticles(ParticleSystem system, in ViewCamera camera)
@@ -101,7 +105,7 @@ internal sealed class EffectPainter : IDisposable
             var right = camera.Right * half;
             var up = camera.Up * half;
             var colour = system.ColorOf(particle).ToRaylib();
-            _batch.Quad(
+            _batch.Geometry.Quad(
                 new StripVertex(centre - right - up, new Vector2(-1f, -1f), colour),
                 new StripVertex(centre + right - up, new Vector2(1f, -1f), colour),
                 new StripVertex(centre + right + up, new Vector2(1f, 1f), colour),

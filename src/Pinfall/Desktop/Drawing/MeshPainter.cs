@@ -2,12 +2,14 @@ using System.Numerics;
 using Pinfall.Engine.Rendering;
 using Raylib_cs;
 using Material = Raylib_cs.Material;
+using RlColor = Raylib_cs.Color;
 
 namespace Pinfall.Desktop.Drawing;
 
 /// <summary>
 /// Draws boxes and cylinders lit per pixel: opaque ones first, then translucent ones from the farthest to the
-/// nearest without writing depth, so what lies behind glass still shows.
+/// nearest without writing depth, so what lies behind glass still shows. Each mesh's place and material are copied
+/// out when the frame is captured, and drawn from that copy.
 /// </summary>
 internal sealed unsafe class MeshPainter : IDisposable
 {
@@ -22,7 +24,8 @@ internal sealed unsafe class MeshPainter : IDisposable
     private readonly int _metallic;
     private readonly int _smoothness;
     private readonly int _emission;
-    private readonly List<(MeshRenderer Renderer, float Distance)> _translucent = new();
+    private readonly List<MeshDraw> _opaque = new();
+    private readonly List<MeshDraw> _translucent = new();
 
     public MeshPainter()
     {
@@ -38,52 +41,57 @@ internal sealed unsafe class MeshPainter : IDisposable
         _cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 28);
     }
 
-    /// <summary>Draws the opaque meshes and keeps the translucent ones for <see cref="DrawTranslucent"/>.</summary>
-    public void DrawOpaque(IReadOnlyList<MeshRenderer> renderers, in ViewCamera camera)
+    /// <summary>Copies out the meshes to draw, the translucent ones ordered from the farthest to the nearest.</summary>
+    public void Capture(IReadOnlyList<MeshRenderer> renderers, in ViewCamera camera)
     {
-        Raylib.SetShaderValue(_shader, _viewPos, camera.Eye, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _lightDir, Lighting.TowardsLight, ShaderUniformDataType.Vec3);
-
+        _opaque.Clear();
         _translucent.Clear();
         // By index: a foreach over the interface would box its enumerator every frame.
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (renderer.SharedMaterial.IsTranslucent)
-            {
-                var position = WorldSpace.ToRender(renderer.Transform.Position);
-                _translucent.Add((renderer, Vector3.DistanceSquared(position, camera.Eye)));
-                continue;
-            }
-            DrawOne(renderer);
+            var material = renderer.SharedMaterial;
+            var world = renderer.Transform.LocalToWorldMatrix;
+            var cylinder = renderer.Shape == MeshShape.Cylinder;
+            if (cylinder) world = CylinderToUnitCube * world;
+            var emission = material.EmissionColor;
+            var distance = material.IsTranslucent ? Vector3.DistanceSquared(WorldSpace.ToRender(renderer.Transform.Position), camera.Eye) : 0f;
+            var draw = new MeshDraw(WorldSpace.ToRaylibMatrix(world), cylinder, material.Color.ToRaylib(), Math.Clamp(material.Metallic, 0f, 1f),
+                Math.Clamp(material.Smoothness, 0f, 1f), new Vector3(emission.R, emission.G, emission.B), distance);
+            (material.IsTranslucent ? _translucent : _opaque).Add(draw);
         }
+        _translucent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
     }
 
+    /// <summary>Draws the opaque meshes of the last capture.</summary>
+    public void DrawOpaque(in ViewCamera camera)
+    {
+        Raylib.SetShaderValue(_shader, _viewPos, camera.Eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _lightDir, Lighting.TowardsLight, ShaderUniformDataType.Vec3);
+        foreach (var draw in _opaque) DrawOne(draw);
+    }
+
+    /// <summary>Draws the translucent meshes of the last capture, without writing depth.</summary>
     public void DrawTranslucent()
     {
         if (_translucent.Count == 0) return;
-
-        _translucent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var (renderer, _) in _translucent) DrawOne(renderer);
+        foreach (var draw in _translucent) DrawOne(draw);
         Rlgl.EnableDepthMask();
-        _translucent.Clear();
     }
 
-    private void DrawOne(MeshRenderer renderer)
+    private void DrawOne(in MeshDraw draw)
     {
-        var material = renderer.SharedMaterial;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = material.Color.ToRaylib();
-        Raylib.SetShaderValue(_shader, _metallic, Math.Clamp(material.Metallic, 0f, 1f), ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _smoothness, Math.Clamp(material.Smoothness, 0f, 1f), ShaderUniformDataType.Float);
-        var emission = material.EmissionColor;
-        Raylib.SetShaderValue(_shader, _emission, new Vector3(emission.R, emission.G, emission.B), ShaderUniformDataType.Vec3);
-
-        var world = renderer.Transform.LocalToWorldMatrix;
-        if (renderer.Shape == MeshShape.Cylinder) world = CylinderToUnitCube * world;
-        Raylib.DrawMesh(renderer.Shape == MeshShape.Cylinder ? _cylinder : _box, _material, WorldSpace.ToRaylibMatrix(world));
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = draw.Colour;
+        Raylib.SetShaderValue(_shader, _metallic, draw.Metallic, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _smoothness, draw.Smoothness, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _emission, draw.Emission, ShaderUniformDataType.Vec3);
+        Raylib.DrawMesh(draw.Cylinder ? _cylinder : _box, _material, draw.World);
     }
+
+    private readonly record struct MeshDraw(Matrix4x4 World, bool Cylinder, RlColor Colour, float Metallic, float Smoothness, Vector3 Emission,
+        float Distance);
 
     public void Dispose()
     {

@@ -27,7 +27,7 @@ internal sealed class Ribbon
         Colours.Add(colour);
     }
 
-    public void AppendTo(StripBatch batch, Vector3 eye)
+    public void AppendTo(StripGeometry batch, Vector3 eye)
     {
         var n = Points.Count;
         if (n < 2) return;

@@ -13,6 +13,10 @@ namespace Pinfall.Desktop.Drawing;
 /// into an off-screen image the size of the game view, which the window shows letterboxed, the bars round it filled
 /// with the level's backdrop carried on past its edges, and from which pictures (screenshots, the gallery) are taken.
 /// Copying that image costs a frame about 2 ms on a software renderer.
+/// A frame is captured first, in one moment: everything it shows is copied out of the live objects into the
+/// painters' own arrays (where each ball, mesh and label is, its colours, the trails' bands, the UI's boxes and
+/// text). Drawing reads only that copy, so it can come later, while the world has moved on (the window draws
+/// a frame while the physics solves the next one).
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -27,6 +31,8 @@ public sealed class SceneRenderer : IDisposable
     private bool _drawnToWindow;
     private Engine.Rendering.Color _backdropTop = BackgroundGradient.DefaultTop;
     private Engine.Rendering.Color _backdropBottom = BackgroundGradient.DefaultBottom;
+    private ViewCamera? _camera;
+    private int _sphereCount;
 
     public SceneRenderer(ILogger log)
     {
@@ -35,11 +41,17 @@ public sealed class SceneRenderer : IDisposable
         _ui = new UiPainter(_fonts);
     }
 
-    /// <summary>The sound sources gathered with the last frame drawn.</summary>
+    /// <summary>The sound sources gathered with the last frame captured.</summary>
     internal IReadOnlyList<Engine.Audio.AudioSource> AudioSources => _scene.AudioSources;
 
-    /// <summary>Number of spheres drawn in the last frame: balls, and the knobs and rounded ends of pieces.</summary>
-    public int SphereCount => _scene.Spheres.Count;
+    /// <summary>Number of spheres in the last frame captured: balls, and the knobs and rounded ends of pieces.</summary>
+    public int SphereCount => _sphereCount;
+
+    /// <summary>Whether a frame has been captured since the renderer was made.</summary>
+    public bool HasCapture { get; private set; }
+
+    /// <summary>The size of the game view the last frame was captured for, in pixels.</summary>
+    public (int Width, int Height) CapturedSize { get; private set; }
 
     /// <summary>
     /// Whether the next frames are drawn straight into the window (the game view fills it, no bars) rather than into
@@ -47,38 +59,63 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public bool DrawStraightToWindow { get; set; }
 
+    /// <summary>Captures the world's frame and draws it at once.</summary>
     public void Render(GameWorld world)
     {
-        var width = Math.Max(world.Screen.Width, 1);
-        var height = Math.Max(world.Screen.Height, 1);
+        Capture(world);
+        DrawCaptured();
+    }
+
+    /// <summary>Copies out everything the world's frame shows, for <see cref="DrawCaptured"/>.</summary>
+    public void Capture(GameWorld world)
+    {
+        CapturedSize = (Math.Max(world.Screen.Width, 1), Math.Max(world.Screen.Height, 1));
         _scene.Gather(world);
+        _sphereCount = _scene.Spheres.Count;
+        var camera = Camera.Main;
+        (_backdropTop, _backdropBottom) = camera?.GameObject.GetComponent<BackgroundGradient>() is { IsActiveAndEnabled: true } gradient
+            ? (gradient.Top, gradient.Bottom)
+            : (BackgroundGradient.DefaultTop, BackgroundGradient.DefaultBottom);
+        // A scene without a camera (the loading scene) is all UI.
+        _camera = camera is null ? null : ViewCamera.From(camera);
+        if (_camera is { } view)
+        {
+            var aspect = (float)CapturedSize.Width / CapturedSize.Height;
+            _meshes.Capture(_scene.Meshes, view);
+            _balls.Capture(_scene.Spheres);
+            _effects.Capture(_scene, world.Clock.Time, view, aspect);
+            _worldText.Capture(_scene.Labels, view);
+        }
+        _ui.Capture(world);
+        HasCapture = true;
+    }
+
+    /// <summary>Draws the last frame captured, straight into the window or into the off-screen image (<see cref="DrawStraightToWindow"/>).</summary>
+    public void DrawCaptured()
+    {
+        var (width, height) = CapturedSize;
         if (DrawStraightToWindow)
         {
             // The frame is shown by Present, which ends what is begun here.
             if (!_drawnToWindow) Raylib.BeginDrawing();
             _drawnToWindow = true;
-            Draw(world, width, height);
+            Draw(width, height);
             return;
         }
         EnsureTarget(width, height);
         Raylib.BeginTextureMode(_target);
-        Draw(world, width, height);
+        Draw(width, height);
         Raylib.EndTextureMode();
     }
 
-    private void Draw(GameWorld world, int width, int height)
+    private void Draw(int width, int height)
     {
-        var camera = Camera.Main;
-        var (top, bottom) = camera?.GameObject.GetComponent<BackgroundGradient>() is { IsActiveAndEnabled: true } gradient
-            ? (gradient.Top, gradient.Bottom)
-            : (BackgroundGradient.DefaultTop, BackgroundGradient.DefaultBottom);
-        (_backdropTop, _backdropBottom) = (top, bottom);
+        var (top, bottom) = (_backdropTop, _backdropBottom);
         BeginOpaqueBlending();
         Raylib.ClearBackground(bottom.ToRaylib());
         Raylib.DrawRectangleGradientV(0, 0, width, height, top.ToRaylib(), bottom.ToRaylib());
-        // A scene without a camera (the loading scene) is all UI.
-        if (camera is not null) DrawWorld(world, ViewCamera.From(camera), (float)width / height);
-        _ui.Draw(world);
+        if (_camera is { } camera) DrawWorld(camera, (float)width / height);
+        _ui.Draw();
         Raylib.EndBlendMode();
     }
 
@@ -91,14 +128,14 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
-    private void DrawWorld(GameWorld world, ViewCamera camera, float aspect)
+    private void DrawWorld(ViewCamera camera, float aspect)
     {
         camera.Begin(aspect);
-        _meshes.DrawOpaque(_scene.Meshes, camera);
-        _balls.Draw(_scene.Spheres);
+        _meshes.DrawOpaque(camera);
+        _balls.Draw();
         _meshes.DrawTranslucent();
-        _effects.Draw(_scene, world.Clock.Time, camera, aspect);
-        _worldText.Draw(_scene.Labels, camera);
+        _effects.Draw();
+        _worldText.Draw();
         Raylib.EndMode3D();
     }
 

@@ -4,7 +4,7 @@ using RlColor = Raylib_cs.Color;
 
 namespace Pinfall.Desktop.Drawing;
 
-/// <summary>One vertex of a <see cref="StripBatch"/>: render-space position, disc coordinates and colour.</summary>
+/// <summary>One vertex of a <see cref="StripGeometry"/>: render-space position, disc coordinates and colour.</summary>
 [StructLayout(LayoutKind.Sequential, Pack = 1)]
 internal readonly record struct StripVertex(Vector3 Position, Vector2 Disc, RlColor Colour)
 {
