@@ -27,11 +27,12 @@ public sealed class RopePinAtWallTests : IDisposable
     [InlineData("stages/24-weight-and-bar")]
     public void Balls_against_the_wall_beside_the_rope_s_pin_stay_in_when_it_is_pulled(string stageName)
     {
-        var segment = ShippedContent.Stage(stageName).Parts[0].Segment;
+        var shipped = ShippedContent.Stage(stageName);
+        var segment = shipped.Parts[0].Segment;
         var ropePin = segment.Elements.OfType<PinElement>().MaxBy(pin => pin.Position.Y)!;
         _field.Field.Store.BallScale.Value = ShippedContent.BallScale;
         var stage = _field.Clone(new StageTemplateBuilder().Build(
-            new StageDefinition("rope-pin", 0f, [new StagePartDefinition(segment, 1)], new TruckGround(4.3f, 2.6f))));
+            new StageDefinition("rope-pin", 0f, [new StagePartDefinition(segment, 1)], shipped.Ground)));
         _field.Field.Host.Step();
         var pin = Pins(stage.GameObject).Single(view => Vector2.Distance(Flat(view.Transform.Position), ropePin.Position) < 0.01f);
 
