@@ -32,10 +32,10 @@ public static class GameScene
     public const float ClearTimeOffset = 1f;
 
     /// <summary>Where the camera starts: a stage places it again when it builds.</summary>
-    private static readonly Vector3 CameraPosition = new(0f, -3.5f, -10f);
+    public static readonly Vector3 CameraPosition = new(0f, -3.5f, -10f);
 
     /// <summary>Vertical view angle that fits a 4.5-unit-wide segment across the portrait screen.</summary>
-    private const float FieldOfView = 48f;
+    public const float FieldOfView = 48f;
 
     /// <summary>
     /// The most balls the shipped stages pile up at once (the thousand-ball jackpot reaches about 1,150). The desktop
