@@ -20,6 +20,9 @@ public static class StageGenerator
 
     private const int LeastPour = 20;
 
+    /// <summary>Words in the comment line of every file the level maker writes, by which its files are told from handmade ones.</summary>
+    public const string Signature = "Made by the level maker";
+
     public static ulong Seed(int place, int attempt) => (ulong)place * SeedsPerPlace + (ulong)attempt;
 
     /// <summary>The candidate of <paramref name="seed"/> for <paramref name="place"/>, or why none is made.</summary>
@@ -95,7 +98,7 @@ public static class StageGenerator
     private static string FileText(ulong seed, int place, int pour, IReadOnlyList<(string Segment, int Count)> parts)
     {
         var text = new StringBuilder();
-        text.Append(CultureInfo.InvariantCulture, $"{{\n  // Made by the level maker for place {place} of the generated set, from seed {seed}.\n");
+        text.Append(CultureInfo.InvariantCulture, $"{{\n  // {Signature} for place {place} of the generated set, from seed {seed}.\n");
         text.Append(CultureInfo.InvariantCulture, $"  \"_spawnCnt\": {pour},\n  \"_stageParts\": [\n");
         for (var i = 0; i < parts.Count; i++)
             text.Append(CultureInfo.InvariantCulture,
