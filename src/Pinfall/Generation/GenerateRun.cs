@@ -10,7 +10,8 @@ namespace Pinfall.Generation;
 /// <c>--generate N --into DIR</c>: makes the stages of places 1 to N of the generated set on a pool of worker
 /// processes, each place trying its seeds in turn until one is proven; then makes sure no two have the same
 /// segments and counts (a later place that repeats an earlier one tries its next seeds), and writes the stage files
-/// and the proof table into DIR, and with a gallery folder the gallery's pictures of them.
+/// and the proof table into DIR, and with a gallery folder the gallery's pictures of them. Each place proven is kept
+/// at once (in DIR/.made), so a run cut short or failing at a place carries on from there when started again.
 /// </summary>
 internal sealed class GenerateRun(int count, string folder, int workers, string? galleryFolder)
 {
@@ -18,13 +19,21 @@ internal sealed class GenerateRun(int count, string folder, int workers, string?
     {
         var clock = Stopwatch.StartNew();
         var results = new ProofResult?[count + 1];
+        var kept = Directory.CreateDirectory(Path.Combine(folder, MadeFolder)).FullName;
         var done = 0;
+        for (var place = 1; place <= count; place++)
+            if (File.Exists(Made(kept, place)))
+            {
+                results[place] = ProofMessages.Read<ProofResult>(File.ReadAllText(Made(kept, place)));
+                done++;
+            }
         using (var pool = new WorkerPool(workers))
         {
-            Console.WriteLine($"generate | {count} stages on {workers} workers");
-            pool.RunAll(Enumerable.Range(1, count).Select(place => new ProofJob(place, 0, null)), (result, _) =>
+            Console.WriteLine($"generate | {count} stages on {workers} workers, {done} kept from an earlier run");
+            pool.RunAll(Enumerable.Range(1, count).Where(place => results[place] is null).Select(place => new ProofJob(place, 0, null)), (result, _) =>
             {
                 results[result.Place] = result;
+                if (result.Fault is null) File.WriteAllText(Made(kept, result.Place), ProofMessages.Write(result));
                 Progress(result, ++done, clock.Elapsed);
             });
             while (FirstRepeat(results) is var (place, earlier))
@@ -35,6 +44,7 @@ internal sealed class GenerateRun(int count, string folder, int workers, string?
                 {
                     var rejections = repeated.Rejections.Append(new Rejection(repeated.Seed, $"the same segments and counts as place {earlier}"));
                     results[place] = result with { Rejections = rejections.Concat(result.Rejections).ToList() };
+                    File.WriteAllText(Made(kept, place), ProofMessages.Write(results[place]));
                     Progress(results[place]!, done, clock.Elapsed);
                 });
             }
@@ -42,13 +52,20 @@ internal sealed class GenerateRun(int count, string folder, int workers, string?
         var made = results.Skip(1).OfType<ProofResult>().ToList();
         foreach (var failed in made.Where(result => result.Fault is not null))
             Console.Error.WriteLine($"generate | place {failed.Place}: {failed.Fault}");
-        if (made.Any(result => result.Fault is not null)) return ExitCodes.Failed;
+        // What was proven is kept: run again and only the places missing are made.
+        if (made.Count < count || made.Any(result => result.Fault is not null)) return ExitCodes.Failed;
 
         Write(made, clock.Elapsed);
+        Directory.Delete(kept, recursive: true);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"generate | {made.Count} stages in {clock.Elapsed.TotalMinutes:0.0} min, {made.Sum(result => result.Rejections.Count)} candidates rejected | {folder}"));
         return galleryFolder is null ? ExitCodes.Success : GeneratedGallery.Run(folder, galleryFolder);
     }
+
+    /// <summary>Where the places proven so far are kept while a run goes on, so that a run cut short carries on where it stopped.</summary>
+    private const string MadeFolder = ".made";
+
+    private static string Made(string kept, int place) => Path.Combine(kept, $"{place:000}.json");
 
     private void Progress(ProofResult result, int finished, TimeSpan elapsed)
     {
@@ -56,6 +73,9 @@ internal sealed class GenerateRun(int count, string folder, int workers, string?
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"generate | {finished}/{count} | place {result.Place} | {result.Name ?? "none"} | peak {result.Peak} | {result.Seconds:0.0} s | "
             + $"{result.Rejections.Count} rejected | {elapsed:h\\:mm\\:ss} so far, about {left:h\\:mm\\:ss} left"));
+        // The reasons the bot gave; the estimate's own turn-downs are many and only in the table.
+        foreach (var rejection in result.Rejections.Where(rejection => !rejection.Reason.StartsWith("an estimated", StringComparison.Ordinal)))
+            Console.WriteLine($"generate |   seed {rejection.Seed}: {rejection.Reason}");
     }
 
     /// <summary>The first place whose stage has the segments and counts of an earlier place's, with that place.</summary>

@@ -7,8 +7,8 @@ namespace Pinfall.Game.Content.Generation;
 /// The level maker: from a seed and a place in the generated set it composes an ordinary stage out of the segment
 /// library, its number of segments, its pour and its connectors' counts following <see cref="DifficultyCurve"/>, and
 /// writes it as a stage file. The same seed and place always give the same file, byte for byte. What it makes is a
-/// candidate: only the bot's proof (<see cref="Autoplay.StageProof"/>) says whether it ships. A candidate the
-/// estimate already finds off the curve is turned away here, with the reason.
+/// candidate: only the bot's proof (<see cref="Autoplay.StageProof"/>) says whether it ships. A seed whose every
+/// pick of segments the estimate already finds off the curve is turned away here, with the reason.
 /// </summary>
 public static class StageGenerator
 {
@@ -20,6 +20,9 @@ public static class StageGenerator
 
     private const int LeastPour = 20;
 
+    /// <summary>Picks of segments a seed tries before its candidate is given up.</summary>
+    private const int PicksPerSeed = 40;
+
     /// <summary>Words in the comment line of every file the level maker writes, by which its files are told from handmade ones.</summary>
     public const string Signature = "Made by the level maker";
 
@@ -29,6 +32,18 @@ public static class StageGenerator
     public static (GeneratedStage? Stage, string? Rejection) Compose(ulong seed, int place)
     {
         var random = new SeededRandom(seed);
+        // Most picks of segments miss the curve by the estimate alone: a seed tries several before it gives up.
+        string? rejection = null;
+        for (var pick = 0; pick < PicksPerSeed; pick++)
+        {
+            (var stage, rejection) = Compose(random, seed, place);
+            if (stage is not null) return (stage, null);
+        }
+        return (null, rejection);
+    }
+
+    private static (GeneratedStage? Stage, string? Rejection) Compose(SeededRandom random, ulong seed, int place)
+    {
         var pieces = PickPieces(random, place);
         var shares = pieces.Select((_, i) => i == pieces.Count - 1 ? random.Between(0.5, 0.7) : random.Between(0.2, 0.45)).ToList();
 

@@ -31,7 +31,7 @@ public sealed record StageFile(string ContentFolder, string Folder, string Name)
 
         var slash = name.IndexOfAny(['/', Path.DirectorySeparatorChar]);
         string[] folders = slash < 0
-            ? [StageContentReader.StagesFolder, StageContentReader.BonusFolder, StageContentReader.GeneratedFolder]
+            ? [StageContentReader.StagesFolder, StageContentReader.BonusFolder]
             : [name[..slash]];
         if (slash >= 0) name = name[(slash + 1)..];
         if (!IsPlainName(name))
