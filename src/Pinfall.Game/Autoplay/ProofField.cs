@@ -41,13 +41,14 @@ public sealed class ProofField : IDisposable
         Stage = EngineObject.Instantiate(template, template.Transform.Position, template.Transform.Rotation);
         Stage._Level = 1;
         Stage.StartGame();
-        // The stage stacks its segments when it starts, in its first frame.
-        Host.Step();
     }
 
     public GameHost Host { get; } = new(FrameTime);
 
     public StageBase Stage { get; }
+
+    /// <summary>Runs the stage's first frame, in which it stacks its segments: its pieces can be counted after it.</summary>
+    public void Build() => Host.Step();
 
     /// <summary>The bot plays the stage to its win, its loss or the cap.</summary>
     public LevelReport Play(AutoplayOptions options) => StagePlaythrough.Play(Host.World, Host.FrameTime, Stage, options);

@@ -37,6 +37,7 @@ public static class StageProof
     public static WonPlay PlayToWin(StageDefinition stage, float ballScale)
     {
         using var field = new ProofField(stage, ballScale, deterministic: true);
+        field.Build();
         var elements = stage.Parts.SelectMany(part => part.Segment.Elements).ToList();
         var gates = field.Components<CloneGate>();
         var deleteGates = gates.Where(gate => gate._gateType == CloneGate.GateType.Delete).ToList();
