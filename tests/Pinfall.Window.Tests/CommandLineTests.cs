@@ -59,6 +59,12 @@ public sealed class CommandLineTests
     [InlineData("--reset-progress", "--sandbox")]
     [InlineData("--reset-progress", "--gallery", "pictures")]
     [InlineData("--reset-progress", "--exit-after", "5")]
+    [InlineData("--generate", "5")] // made stages need a folder to go into
+    [InlineData("--into", "made")]
+    [InlineData("--workers", "3")]
+    [InlineData("--generate", "0", "--into", "made")]
+    [InlineData("--generate", "5", "--into", "made", "--autoplay")]
+    [InlineData("--generate", "5", "--into", "made", "--prove", "made")]
     public void Bad_combinations_and_values_are_refused_before_anything_runs(params string[] args)
     {
         var (exitCode, options) = Parse(args);

@@ -32,10 +32,9 @@ public static class GameScene
     public const float ClearTimeOffset = 1f;
 
     /// <summary>Where the camera starts: a stage places it again when it builds.</summary>
-    private static readonly Vector3 CameraPosition = new(0f, -3.5f, -10f);
+    public static readonly Vector3 CameraPosition = new(0f, -3.5f, -10f);
 
     /// <summary>Vertical view angle that fits a 4.5-unit-wide segment across the portrait screen.</summary>
-    /// <summary>The camera's vertical field of view, in degrees.</summary>
     public const float FieldOfView = 48f;
 
     /// <summary>

@@ -9,6 +9,7 @@ using Pinfall.Options;
 using Pinfall.Platform.Haptics;
 using Pinfall.Platform.Settings;
 using Pinfall.Gallery;
+using Pinfall.Generation;
 using Pinfall.Sandbox;
 
 namespace Pinfall.Desktop;
@@ -31,6 +32,9 @@ public sealed class DesktopHost
             Console.Error.WriteLine(missing);
             return ExitCodes.NoContent;
         }
+        if (_options.ProofWorker) return ProofWorker.Run(StageLibrary.ContentFolder);
+        if (_options.Generate is { } count) return new GenerateRun(count, _options.GenerateInto!, _options.Workers, _options.GalleryFolder).Run();
+        if (_options.ProveFolder is { } proven) return new ProveRun(proven, _options.Workers, _options.GalleryFolder).Run();
         // Checked before any native code runs: without a display the window library would crash the process.
         if (!_options.Headless && !_options.ResetProgress && !DisplayCheck.HasDisplay())
         {

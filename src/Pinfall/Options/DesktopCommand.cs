@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Pinfall.Desktop;
 using Pinfall.Game.Content.Templates;
+using Pinfall.Generation;
 using Pinfall.Platform.Settings;
 using Pinfall.Sandbox;
 
@@ -84,6 +85,33 @@ public static class DesktopCommand
             CustomParser = OptionValues.WholeNumber("--balls", 1, SandboxScene.Capacity),
         };
 
+        var generate = new Option<int?>("--generate")
+        {
+            Description = "Make N generated stages, each proven by the bot before it is kept, on several worker processes; with --into (and --gallery for their pictures).",
+            HelpName = "N",
+            CustomParser = result => OptionValues.WholeNumber("--generate", 1, 999)(result),
+        };
+        var into = new Option<string?>("--into")
+        {
+            Description = "With --generate: the folder the stages and their proof table (proof.md) are written into.",
+            HelpName = "FOLDER",
+            CustomParser = OptionValues.FullPath("--into"),
+        };
+        var prove = new Option<string?>("--prove")
+        {
+            Description = "Prove again every generated stage file in FOLDER, as --generate proved it (with --gallery, then picture them); exits non-zero if one fails.",
+            HelpName = "FOLDER",
+            CustomParser = OptionValues.FullPath("--prove"),
+        };
+        var workers = new Option<int>("--workers")
+        {
+            Description = "With --generate or --prove: how many worker processes prove stages side by side.",
+            HelpName = "N",
+            DefaultValueFactory = _ => DesktopOptions.DefaultWorkers,
+            CustomParser = OptionValues.WholeNumber("--workers", 1, 64),
+        };
+        var proofWorker = new Option<bool>(WorkerPool.WorkerOption) { Hidden = true };
+
         setting.Validators.Add(result =>
         {
             foreach (var pair in result.GetValueOrDefault<string[]>() ?? [])
@@ -101,10 +129,19 @@ public static class DesktopCommand
 
         var command = new RootCommand("Pinfall: pull the pins, let the balls fall.")
         {
-            dataDir, headless, screenshot, exitAfter, autoPlay, levels, tuning, setting, resetProgress, sandbox, balls, gallery, deterministic, stage,
+            dataDir, headless, screenshot, exitAfter, autoPlay, levels, tuning, setting, resetProgress, sandbox, balls, gallery, deterministic, stage, generate, into, prove, workers, proofWorker,
         };
         command.Validators.Add(result =>
         {
+            if ((result.GetResult(generate) is null) != (result.GetResult(into) is null))
+                result.AddError("--generate and --into go together: how many stages, and the folder they are written into.");
+            if (result.GetResult(workers) is { Implicit: false } && result.GetResult(generate) is null && result.GetResult(prove) is null)
+                result.AddError("--workers applies to --generate and --prove.");
+            if ((result.GetResult(generate) is not null || result.GetResult(prove) is not null)
+                && (result.GetValue(autoPlay) || result.GetValue(sandbox) || result.GetResult(stage) is not null || result.GetResult(screenshot) is not null || result.GetValue(resetProgress)))
+                result.AddError("--generate and --prove make and prove stages by themselves; leave out --autoplay, --sandbox, --stage, --screenshot and --reset-progress.");
+            if (result.GetResult(generate) is not null && result.GetResult(prove) is not null)
+                result.AddError("--generate proves what it makes; leave out --prove.");
             if (result.GetValue(headless) && result.GetResult(screenshot) is not null)
                 result.AddError("--screenshot needs a window; it cannot be combined with --headless.");
             if (result.GetResult(balls) is { Implicit: false } && !result.GetValue(sandbox))
@@ -113,7 +150,7 @@ public static class DesktopCommand
                 result.AddError("--levels counts the levels the game plays by itself; add --autoplay.");
             if (result.GetValue(autoPlay) && result.GetValue(sandbox))
                 result.AddError("--autoplay plays the game's levels; the sandbox has none.");
-            if (result.GetResult(gallery) is not null && (result.GetValue(headless) || result.GetValue(sandbox) || result.GetValue(autoPlay) || result.GetResult(screenshot) is not null))
+            if (result.GetResult(gallery) is not null && result.GetResult(generate) is null && result.GetResult(prove) is null && (result.GetValue(headless) || result.GetValue(sandbox) || result.GetValue(autoPlay) || result.GetResult(screenshot) is not null))
                 result.AddError("--gallery plays and draws every stage by itself; leave out --headless, --sandbox, --autoplay and --screenshot.");
             if (result.GetResult(stage) is not null && (result.GetValue(sandbox) || result.GetResult(gallery) is not null || result.GetValue(resetProgress)))
                 result.AddError("--stage plays one stage of the game; leave out --sandbox, --gallery and --reset-progress.");
@@ -142,6 +179,11 @@ public static class DesktopCommand
                 GalleryFolder = parsed.GetValue(gallery),
                 Deterministic = parsed.GetValue(deterministic),
                 Stage = parsed.GetValue(stage),
+                Generate = parsed.GetValue(generate),
+                GenerateInto = parsed.GetValue(into),
+                ProveFolder = parsed.GetValue(prove),
+                Workers = parsed.GetValue(workers),
+                ProofWorker = parsed.GetValue(proofWorker),
             });
         });
         return command;

@@ -45,6 +45,24 @@ public sealed record DesktopOptions
     /// <summary>Solve the physics in its repeatable order (the same play ends the same), at a cost with many balls.</summary>
     public bool Deterministic { get; init; }
 
+    /// <summary>Make and prove this many generated stages (places 1 to N), instead of playing.</summary>
+    public int? Generate { get; init; }
+
+    /// <summary>With <see cref="Generate"/>: the folder the stages and their proof table are written into.</summary>
+    public string? GenerateInto { get; init; }
+
+    /// <summary>Prove again every generated stage file of this folder, instead of playing.</summary>
+    public string? ProveFolder { get; init; }
+
+    /// <summary>Worker processes that prove stages side by side.</summary>
+    public int Workers { get; init; } = DefaultWorkers;
+
+    /// <summary>Half the cores, one left for the rest: each worker's solver runs on two threads.</summary>
+    public static int DefaultWorkers => Math.Max(1, Environment.ProcessorCount / 2 - 1);
+
+    /// <summary>This process is one of the level maker's workers: it reads jobs from its input.</summary>
+    public bool ProofWorker { get; init; }
+
     /// <summary>Build settings given as NAME=VALUE with --setting.</summary>
     public IReadOnlyList<string> Settings { get; init; } = [];
 

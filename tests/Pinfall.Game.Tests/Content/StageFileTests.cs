@@ -39,11 +39,11 @@ public sealed class StageFileTests : IDisposable
     [InlineData("twin", "names both stages/twin.json and bonus/twin.json; write stages/twin or bonus/twin")]
     [InlineData("missing", "names no stage file: there is no stages/missing.json or bonus/missing.json in {0} (it holds stages: plain, twin; bonus: jackpot, twin)")]
     [InlineData("bonus/plain", "names no stage file: there is no bonus/plain.json in {0}")]
-    [InlineData("segments/funnel", "names the folder \"segments\"; stage files lie in stages/ or bonus/")]
+    [InlineData("segments/funnel", "names the folder \"segments\"; stage files lie in stages/, bonus/ or generated/")]
     [InlineData("stages/../../secret", "needs the name of a stage file")]
     [InlineData("..", "needs the name of a stage file")]
     [InlineData("", "needs the name of a stage file")]
-    [InlineData("{0}/segments/funnel.json", "names {0}/segments/funnel.json, which does not lie in the stages or bonus folder of a content folder")]
+    [InlineData("{0}/segments/funnel.json", "names {0}/segments/funnel.json, which does not lie in the stages, bonus or generated folder of a content folder")]
     [InlineData("{0}/stages/gone.json", "names no stage file: there is no file {0}/stages/gone.json")]
     public void A_name_or_path_that_picks_no_single_stage_file_says_why(string text, string problem)
     {

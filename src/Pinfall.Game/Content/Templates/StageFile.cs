@@ -39,9 +39,9 @@ public sealed record StageFile(string ContentFolder, string Folder, string Name)
             problem = "needs the name of a stage file (\"03-angled-pin\", \"bonus/01-jackpot\") or the path of one ending in .json";
             return false;
         }
-        if (slash >= 0 && folders[0] is not (StageContentReader.StagesFolder or StageContentReader.BonusFolder))
+        if (slash >= 0 && folders[0] is not (StageContentReader.StagesFolder or StageContentReader.BonusFolder or StageContentReader.GeneratedFolder))
         {
-            problem = $"names the folder \"{folders[0]}\"; stage files lie in {StageContentReader.StagesFolder}/ or {StageContentReader.BonusFolder}/";
+            problem = $"names the folder \"{folders[0]}\"; stage files lie in {StageContentReader.StagesFolder}/, {StageContentReader.BonusFolder}/ or {StageContentReader.GeneratedFolder}/";
             return false;
         }
 
@@ -84,9 +84,10 @@ public sealed record StageFile(string ContentFolder, string Folder, string Name)
         }
         var folder = Path.GetDirectoryName(full)!;
         var folderName = Path.GetFileName(folder);
-        if (folderName is not (StageContentReader.StagesFolder or StageContentReader.BonusFolder) || Path.GetDirectoryName(folder) is not { } content)
+        if (folderName is not (StageContentReader.StagesFolder or StageContentReader.BonusFolder or StageContentReader.GeneratedFolder)
+            || Path.GetDirectoryName(folder) is not { } content)
         {
-            problem = $"names {full}, which does not lie in the {StageContentReader.StagesFolder} or {StageContentReader.BonusFolder} folder of a content folder (its segments are looked for beside that folder)";
+            problem = $"names {full}, which does not lie in the {StageContentReader.StagesFolder}, {StageContentReader.BonusFolder} or {StageContentReader.GeneratedFolder} folder of a content folder (its segments are looked for beside that folder)";
             return false;
         }
         file = new StageFile(content, folderName, Path.GetFileNameWithoutExtension(full));

@@ -34,6 +34,12 @@ public readonly record struct TruckBed(float Width, float WallHeight)
     /// <summary>How many balls the bed holds settled up to the brim of its walls.</summary>
     public int Capacity => (int)(Width * WallHeight * BallsPerArea);
 
+    /// <summary>The least share of the balls a truck is built for that must ride in it for the bed to read as full.</summary>
+    public const float LeastLoadShare = 0.7f;
+
+    /// <summary>Whether a truck built for <paramref name="builtFor"/> balls that drives off with <paramref name="load"/> reads as filled by its load: most of what it was built for, no more than its bed holds.</summary>
+    public static bool Fits(int load, int builtFor) => load >= (int)(LeastLoadShare * builtFor) && load <= For(builtFor).Capacity;
+
     public static TruckBed For(int balls)
     {
         var area = balls / (BallsPerArea * FillShare);

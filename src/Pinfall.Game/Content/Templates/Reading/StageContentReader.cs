@@ -14,6 +14,9 @@ public static class StageContentReader
     public const string StagesFolder = "stages";
     public const string BonusFolder = "bonus";
 
+    /// <summary>Ordinary stages made by the level maker: they follow the handmade ones in the stage list. The folder may be absent.</summary>
+    public const string GeneratedFolder = "generated";
+
     /// <summary>The largest content file read: a full segment is a few kilobytes.</summary>
     public const int MaxFileBytes = 64 * 1024;
 
@@ -48,8 +51,32 @@ public static class StageContentReader
         }
 
         var stages = ReadStages(contentFolder, StagesFolder, segments, faultySegments, problems);
+        if (Directory.Exists(Path.Combine(contentFolder, GeneratedFolder)))
+            stages.AddRange(ReadStages(contentFolder, GeneratedFolder, segments, faultySegments, problems));
         var bonusStages = ReadStages(contentFolder, BonusFolder, segments, faultySegments, problems);
         return new StageContent(segmentList, stages, bonusStages, problems);
+    }
+
+    /// <summary>
+    /// A stage file's text, not yet written anywhere, read as the file <paramref name="name"/> would be against
+    /// <paramref name="segments"/>: the stage, or the reader's fault with its field.
+    /// </summary>
+    public static (StageDefinition? Stage, string? Problem) ReadStageText(string name, string text, IReadOnlyList<SegmentDefinition> segments)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(text, DocumentOptions);
+            var known = segments.ToDictionary(segment => segment.Name, StringComparer.Ordinal);
+            return (StageReader.Read(name, new JsonField(document.RootElement, ""), known, new HashSet<string>()), null);
+        }
+        catch (ContentFieldException fault)
+        {
+            return (null, $"{fault.Field}: {fault.Message}");
+        }
+        catch (JsonException fault)
+        {
+            return (null, $"is not valid JSON ({Reason(fault)})");
+        }
     }
 
     private static List<StageDefinition> ReadStages(string contentFolder, string folder, Dictionary<string, SegmentDefinition> segments,
