@@ -18,9 +18,6 @@ internal static class ProofWorker
 
     public const int SolverThreads = 2;
 
-    /// <summary>Plays a candidate's truck is refitted to its load in, at the most.</summary>
-    private const int TruckFits = 3;
-
     public static int Run(string contentFolder)
     {
         JitterThreads.Instance.ChangeThreadCount(SolverThreads);
@@ -72,19 +69,18 @@ internal static class ProofWorker
 
     /// <summary>
     /// The composer's load for the truck counts every ball through every gate; the truck is built for what the won
-    /// play really leaves it (the deterministic solver plays a stage the same every time), played again until its
-    /// load fits the truck it was built for, or the proof will say it does not.
+    /// play really leaves it. A smaller bed reads as full sooner and sends the truck off with fewer, so the load is
+    /// taken from a play with the largest truck (the deterministic solver plays a stage the same every time); the
+    /// proof then tells whether the truck built for it is filled by it.
     /// </summary>
     private static (GeneratedStage, StageDefinition) FitTruck(GeneratedStage candidate, StageDefinition stage, IReadOnlyList<SegmentDefinition> segments, float ballScale)
     {
-        for (var fit = 0; fit < TruckFits; fit++)
-        {
-            if (StageProof.PlayToWin(stage, ballScale).TruckLoad is not { } load || TruckBed.Fits(load, candidate.TruckCount)) break;
-            var refitted = candidate with { TruckCount = StageGenerator.TruckBuiltFor(load) };
-            if (refitted.TruckCount == candidate.TruckCount || StageContentReader.ReadStageText(refitted.Name, refitted.FileText, segments).Stage is not { } read) break;
-            (candidate, stage) = (refitted, read);
-        }
-        return (candidate, stage);
+        var largest = candidate with { TruckCount = TruckBed.MostBalls };
+        if (StageContentReader.ReadStageText(largest.Name, largest.FileText, segments).Stage is not { } wide
+            || StageProof.PlayToWin(wide, ballScale).TruckLoad is not { } load)
+            return (candidate, stage);
+        var fitted = candidate with { TruckCount = StageGenerator.TruckBuiltFor(load) };
+        return StageContentReader.ReadStageText(fitted.Name, fitted.FileText, segments).Stage is { } read ? (fitted, read) : (candidate, stage);
     }
 
     private static ProofResult Prove(string file, int place, IReadOnlyList<SegmentDefinition> segments, float ballScale)
