@@ -35,8 +35,11 @@ public sealed class ShippedLevelOrderTests : IDisposable
     }
 
     /// <summary>The template of each of the first levels, as "stages/NAME" or "bonus/NAME".</summary>
-    private List<string> TemplatesOfFirstLevels() =>
-        Enumerable.Range(1, FirstLevels).Select(level =>
+    private List<string> TemplatesOfFirstLevels() => TemplatesOfLevels(1, FirstLevels);
+
+    /// <summary>The template of each level from <paramref name="first"/> on, as "stages/NAME" or "bonus/NAME" (generated stages count as ordinary ones).</summary>
+    private List<string> TemplatesOfLevels(int first, int count) =>
+        Enumerable.Range(first, count).Select(level =>
         {
             ClearedLevel.Value = level - 1;
             _game.Sequencer.Init();
@@ -61,5 +64,21 @@ public sealed class ShippedLevelOrderTests : IDisposable
         // The bonus levels are where the schedule says, and nowhere else.
         Assert.Equal([5, 15, 25, 35], played.Select((name, i) => (name, level: i + 1))
             .Where(entry => entry.name.StartsWith(StageContentReader.BonusFolder + "/", StringComparison.Ordinal)).Select(entry => entry.level));
+    }
+
+    [Fact]
+    public void After_the_first_forty_levels_come_the_generated_stages_in_their_order_with_the_bonus_levels_on_their_schedule()
+    {
+        var played = TemplatesOfLevels(FirstLevels + 1, 222);
+        var generated = Directory.GetFiles(Path.Combine(ShippedContent.Folder, StageContentReader.GeneratedFolder), "*.json")
+            .Select(file => StageContentReader.StagesFolder + "/" + Path.GetFileNameWithoutExtension(file)).Order(StringComparer.Ordinal).ToList();
+
+        var bonus = played.Select((name, i) => (name, level: FirstLevels + 1 + i))
+            .Where(entry => entry.name.StartsWith(StageContentReader.BonusFolder + "/", StringComparison.Ordinal)).Select(entry => entry.level).ToList();
+        Assert.Equal(Enumerable.Range(0, 22).Select(i => 45 + 10 * i), bonus);
+        Assert.Equal(generated, played.Where(name => !name.StartsWith(StageContentReader.BonusFolder + "/", StringComparison.Ordinal)));
+        Assert.DoesNotContain(played.Zip(played.Skip(1)), pair => pair.First == pair.Second);
+        // The list ends with the generated set: the level after it starts the handmade round again.
+        Assert.Equal("stages/21-one-pin", TemplatesOfLevels(FirstLevels + 1 + 222, 1).Single());
     }
 }
