@@ -7,7 +7,8 @@ namespace Pinfall.Game.Tests.Content;
 
 /// <summary>
 /// The level maker and the stages it made for the game: the same seed and place give the same file, every shipped
-/// generated file is what its own seed makes, and the set is made of distinct stages that never end two levels in a
+/// generated file is what its own seed makes (its truck built for the load its won play leaves, which the proof
+/// weighs), and the set is made of distinct stages that never end two levels in a
 /// row the same way. (That each of them is proven by the bot is the separate proof test group's work.)
 /// </summary>
 public sealed partial class GeneratedStagesTests
@@ -49,8 +50,9 @@ public sealed partial class GeneratedStagesTests
             var (made, rejection) = StageGenerator.Compose(ulong.Parse(origin.Groups[2].Value, CultureInfo.InvariantCulture), place);
             Assert.Null(rejection);
             Assert.Equal(made!.Name, file.Name);
-            Assert.Equal(made.FileText, file.Text);
-            Assert.Null(StageContentReader.ReadStageText(file.Name, file.Text, segments).Problem);
+            var (stage, problem) = StageContentReader.ReadStageText(file.Name, file.Text, segments);
+            Assert.Null(problem);
+            Assert.Equal((made with { TruckCount = ((TruckGround)stage!.Ground).Count }).FileText, file.Text);
         });
         // Places 1 to 200, each once, in file name order.
         Assert.Equal(Enumerable.Range(1, files.Count), files.Select(file => int.Parse(file.Name[..3], CultureInfo.InvariantCulture)));
