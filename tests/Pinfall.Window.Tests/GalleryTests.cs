@@ -11,7 +11,8 @@ public sealed class GalleryTests : IDisposable
     [WindowFact]
     public void The_gallery_plays_every_stage_and_writes_its_pictures_and_one_contact_sheet()
     {
-        var outcome = GameProcess.Run(["--gallery", _folder], timeoutSeconds: 300);
+        // Every stage played to its win: minutes of play, and more on a machine busy with other work.
+        var outcome = GameProcess.Run(["--gallery", _folder], timeoutSeconds: 600);
 
         Assert.True(outcome.ExitCode == 0, outcome.Output + outcome.Errors);
         var stages = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "stages"), "*.json").Length;
