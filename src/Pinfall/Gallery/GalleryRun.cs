@@ -7,6 +7,7 @@ using Pinfall.Engine.Loop;
 using Pinfall.Engine.Rendering;
 using Pinfall.Engine.Storage;
 using Pinfall.Game.Autoplay;
+using Pinfall.Game.Content.Templates;
 using Pinfall.Game.Flow;
 using Pinfall.Game.Scenes;
 using Pinfall.Game.UI;
@@ -87,12 +88,21 @@ internal sealed class GalleryRun
         }
     }
 
+    private static HashSet<string> GeneratedStageNames()
+    {
+        var folder = Path.Combine(StageLibrary.ContentFolder, StageContentReader.GeneratedFolder);
+        return Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json").Select(Path.GetFileNameWithoutExtension).OfType<string>().ToHashSet() : [];
+    }
+
     private int PlayEveryStage(GameWorld world, SceneRenderer renderer, FontSet fonts)
     {
         while (EngineObject.FindFirstObjectByType<GameSequencer>() is not { StageInstance: not null }) world.RunFrame(FrameTime);
         var sequencer = EngineObject.FindFirstObjectByType<GameSequencer>()!;
-        // Every template in one list, replayed one by one as the level loop's debug mode does.
-        sequencer._stages = sequencer._stages.Concat(BonusStageManager._Singleton?._bonusStages ?? []).ToList();
+        // Every handmade template in one list, replayed one by one as the level loop's debug mode does. The generated
+        // set has a gallery of its own, twenty stages to a sheet (--generate ... --gallery).
+        var generated = GeneratedStageNames();
+        sequencer._stages = sequencer._stages.Where(stage => !generated.Contains(stage.Name))
+            .Concat(BonusStageManager._Singleton?._bonusStages ?? []).ToList();
         sequencer._isDebug = true;
 
         var rows = new List<(string Name, Image?[] Shots)>();
