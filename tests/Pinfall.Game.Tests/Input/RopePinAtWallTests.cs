@@ -10,8 +10,8 @@ using Pinfall.Game.Tests.Stage;
 namespace Pinfall.Game.Tests.Input;
 
 /// <summary>
-/// The shipped weights hang over a short pin that slides out into the left wall. Balls the pile throws up against
-/// that wall, beside the pin's end, must stay in when the pin is pulled: a kinematic pin sliding into a wall shoves
+/// The shipped weights and crates rest on a short pin that slides out into the side wall. Balls the pile throws up
+/// against that wall, beside the pin's end, must stay in when the pin is pulled: a kinematic pin sliding into a wall shoves
 /// whatever lies between its end and the wall straight through.
 /// </summary>
 public sealed class RopePinAtWallTests : IDisposable
@@ -25,6 +25,8 @@ public sealed class RopePinAtWallTests : IDisposable
     [Theory]
     [InlineData("stages/19-rope-weight")]
     [InlineData("stages/24-weight-and-bar")]
+    [InlineData("stages/15-rope-crate")]
+    [InlineData("stages/29-crate-cascade")]
     public void Balls_against_the_wall_beside_the_rope_s_pin_stay_in_when_it_is_pulled(string stageName)
     {
         var shipped = ShippedContent.Stage(stageName);
@@ -39,7 +41,8 @@ public sealed class RopePinAtWallTests : IDisposable
         // A column against the wall over the pin's end, and one ball jammed in from below between the pin's end
         // and the wall, where the pile's splash left them in the 175-ball pours.
         var diameter = ShippedContent.BallScale;
-        const float x = -2.105f;
+        // The weights' pins slide into the left wall, the crates' into the right.
+        var x = MathF.Sign(ropePin.Position.X) * 2.105f;
         var pinTop = ropePin.Position.Y + PinTemplate.Thickness / 2f;
         var balls = Enumerable.Range(0, 4).Select(i => _field.Field.Spawn(new Vector3(x, pinTop + diameter * (0.6f + 1.1f * i), 0f))).ToList();
         balls.Add(_field.Field.Spawn(new Vector3(x, pinTop - PinTemplate.Thickness + 0.01f, 0f)));
