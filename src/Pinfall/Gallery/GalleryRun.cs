@@ -7,6 +7,7 @@ using Pinfall.Engine.Loop;
 using Pinfall.Engine.Rendering;
 using Pinfall.Engine.Storage;
 using Pinfall.Game.Autoplay;
+using Pinfall.Game.Content.Templates;
 using Pinfall.Game.Flow;
 using Pinfall.Game.Scenes;
 using Pinfall.Game.UI;
@@ -17,7 +18,7 @@ using Raylib_cs;
 namespace Pinfall.Gallery;
 
 /// <summary>
-/// Plays every shipped stage, ordinary and bonus, once with the bot, drawing offscreen in a hidden window with the
+/// Plays every handmade stage, ordinary and bonus, once with the bot, drawing offscreen in a hidden window with the
 /// game's own renderer, and writes three pictures of each (start, most balls, win) and one contact sheet of them
 /// all into a folder: how the look and every new level are reviewed. The run keeps its own save in a temporary
 /// folder, so the player's progress is left as it was; frames are of a fixed length, so a run can be repeated.
@@ -91,8 +92,15 @@ internal sealed class GalleryRun
     {
         while (EngineObject.FindFirstObjectByType<GameSequencer>() is not { StageInstance: not null }) world.RunFrame(FrameTime);
         var sequencer = EngineObject.FindFirstObjectByType<GameSequencer>()!;
-        // Every template in one list, replayed one by one as the level loop's debug mode does.
-        sequencer._stages = sequencer._stages.Concat(BonusStageManager._Singleton?._bonusStages ?? []).ToList();
+        // Every handmade template in one list, replayed one by one as the level loop's debug mode does. The generated
+        // set is pictured on its own (--prove content/generated --gallery), twenty to a sheet: two hundred stages here
+        // would take an hour.
+        var generatedFolder = Path.Combine(StageLibrary.ContentFolder, StageContentReader.GeneratedFolder);
+        var generated = Directory.Exists(generatedFolder)
+            ? Directory.GetFiles(generatedFolder, "*.json").Select(Path.GetFileNameWithoutExtension).ToHashSet()
+            : [];
+        sequencer._stages = sequencer._stages.Where(stage => !generated.Contains(stage.Name))
+            .Concat(BonusStageManager._Singleton?._bonusStages ?? []).ToList();
         sequencer._isDebug = true;
 
         var rows = new List<(string Name, Image?[] Shots)>();
