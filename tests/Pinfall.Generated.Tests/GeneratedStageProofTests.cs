@@ -6,7 +6,8 @@ namespace Pinfall.Generated.Tests;
 /// <summary>
 /// Every shipped generated stage proven again as the level maker proved it, on the game's own worker processes
 /// (<c>--prove</c>): won by the bot in the deterministic solver with no ball lost, no delete gate fed and every toy
-/// acting, within its place's time and peak; held while its pins stay in; kept in a play of the regular solver.
+/// acting, within its place's time and peak; held while its pins stay in. (The five regular-solver plays of each
+/// stage were the maker's: their order of contacts differs from run to run.)
 /// Its own test group: two hundred stages take minutes even side by side, and the other groups run meanwhile.
 /// </summary>
 public sealed class GeneratedStageProofTests(ITestOutputHelper output)

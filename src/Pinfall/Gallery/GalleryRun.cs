@@ -18,7 +18,7 @@ using Raylib_cs;
 namespace Pinfall.Gallery;
 
 /// <summary>
-/// Plays every shipped stage, ordinary and bonus, once with the bot, drawing offscreen in a hidden window with the
+/// Plays every handmade stage, ordinary and bonus, once with the bot, drawing offscreen in a hidden window with the
 /// game's own renderer, and writes three pictures of each (start, most balls, win) and one contact sheet of them
 /// all into a folder: how the look and every new level are reviewed. The run keeps its own save in a temporary
 /// folder, so the player's progress is left as it was; frames are of a fixed length, so a run can be repeated.
@@ -88,19 +88,17 @@ internal sealed class GalleryRun
         }
     }
 
-    private static HashSet<string> GeneratedStageNames()
-    {
-        var folder = Path.Combine(StageLibrary.ContentFolder, StageContentReader.GeneratedFolder);
-        return Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json").Select(Path.GetFileNameWithoutExtension).OfType<string>().ToHashSet() : [];
-    }
-
     private int PlayEveryStage(GameWorld world, SceneRenderer renderer, FontSet fonts)
     {
         while (EngineObject.FindFirstObjectByType<GameSequencer>() is not { StageInstance: not null }) world.RunFrame(FrameTime);
         var sequencer = EngineObject.FindFirstObjectByType<GameSequencer>()!;
         // Every handmade template in one list, replayed one by one as the level loop's debug mode does. The generated
-        // set has a gallery of its own, twenty stages to a sheet (--generate ... --gallery).
-        var generated = GeneratedStageNames();
+        // set is pictured on its own (--prove content/generated --gallery), twenty to a sheet: two hundred stages here
+        // would take an hour.
+        var generatedFolder = Path.Combine(StageLibrary.ContentFolder, StageContentReader.GeneratedFolder);
+        var generated = Directory.Exists(generatedFolder)
+            ? Directory.GetFiles(generatedFolder, "*.json").Select(Path.GetFileNameWithoutExtension).ToHashSet()
+            : [];
         sequencer._stages = sequencer._stages.Where(stage => !generated.Contains(stage.Name))
             .Concat(BonusStageManager._Singleton?._bonusStages ?? []).ToList();
         sequencer._isDebug = true;

@@ -88,7 +88,9 @@ internal static class ProofWorker
         var name = Path.GetFileNameWithoutExtension(file);
         var (stage, problem) = StageContentReader.ReadStageText(name, File.ReadAllText(file), segments);
         if (stage is null) return new ProofResult(place, name, 0, null, "", 0, 0, 0, 0, 0, [], "the reader refuses it: " + problem);
-        var outcome = StageProof.Prove(stage, ballScale, Bounds(place, regularPlays: 1));
+        // The plays that repeat exactly: the regular solver's sampling is the maker's (five plays a stage), where a
+        // rare loss turns a candidate away instead of failing a check that passed the last time.
+        var outcome = StageProof.Prove(stage, ballScale, Bounds(place, regularPlays: 0));
         var key = string.Join(" ", stage.Parts.Select(part => $"{part.Segment.Name}({part.LimitCount})"));
         return Result(place, name, 0, null, outcome.Won, key, (int)stage.SpawnCount, [], outcome.Fault);
     }

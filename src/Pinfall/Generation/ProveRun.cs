@@ -6,8 +6,8 @@ namespace Pinfall.Generation;
 
 /// <summary>
 /// <c>--prove DIR</c>: plays every generated stage file of a folder again as the level maker proved it (won and kept
-/// in the deterministic solver with every toy acting, within its place's time and peak, held with its pins in,
-/// kept in a play of the regular solver), on the worker pool; a line for each, and exit code 1 when one fails. With a
+/// in the deterministic solver with every toy acting, within its place's time and peak, held with its pins in),
+/// on the worker pool; a line for each, and exit code 1 when one fails. With a
 /// gallery folder, the gallery's pictures of them follow.
 /// </summary>
 internal sealed class ProveRun(string folder, int workers, string? galleryFolder)

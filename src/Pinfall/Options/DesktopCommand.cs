@@ -99,7 +99,7 @@ public static class DesktopCommand
         };
         var prove = new Option<string?>("--prove")
         {
-            Description = "Prove again every generated stage file in FOLDER, as --generate proved it (with --gallery, then picture them); exits non-zero if one fails.",
+            Description = "Prove again every generated stage file in FOLDER: won in the deterministic solver within its bounds, held with its pins in (with --gallery, then picture them); exits non-zero if one fails.",
             HelpName = "FOLDER",
             CustomParser = OptionValues.FullPath("--prove"),
         };

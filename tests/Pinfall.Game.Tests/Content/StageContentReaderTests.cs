@@ -354,7 +354,8 @@ public sealed class StageContentReaderTests : IDisposable
         var content = StageContentReader.Read(ShippedContent.Folder);
 
         Assert.Empty(content.Problems);
-        Assert.Equal(ShippedContent.StageNames.Count(), content.Stages.Count + content.BonusStages.Count);
+        var generated = Directory.GetFiles(Path.Combine(ShippedContent.Folder, StageContentReader.GeneratedFolder), "*.json").Length;
+        Assert.Equal(ShippedContent.StageNames.Count() + generated, content.Stages.Count + content.BonusStages.Count);
     }
 
     [Fact]
