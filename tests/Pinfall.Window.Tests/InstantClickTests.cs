@@ -1,8 +1,3 @@
-using Microsoft.Extensions.Logging.Abstractions;
-using Pinfall.Engine.Storage;
-using Pinfall.Game.Flow;
-using Pinfall.Game.UI;
-
 namespace Pinfall.Window.Tests;
 
 /// <summary>
@@ -27,8 +22,7 @@ public sealed class InstantClickTests : IDisposable
         var (pins, next) = LevelPoints.Read(0, FirstStage, started: true, sequencer => (LevelPoints.Pins(sequencer), LevelPoints.CentreOf(sequencer._winScreen._nextBtn)));
         var pin = Assert.Single(pins);
         // Consent was given on an earlier run: the first click is the player's tap on the ready screen.
-        Directory.CreateDirectory(Data);
-        using (var store = new SqliteSaveStore(Path.Combine(Data, DataFolder.SaveFileName), NullLogger.Instance)) store.SaveInt(GDPRManager.KEY, 0);
+        WindowedGame.ConsentGivenEarlier(Data);
         using var game = new WindowedGame(Data, "--tuning", tuning, "--exit-after", "60");
         game.WaitForLog("Consent was given on an earlier run");
         Thread.Sleep(1000);

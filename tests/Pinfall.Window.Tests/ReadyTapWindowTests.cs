@@ -1,8 +1,3 @@
-using Microsoft.Extensions.Logging.Abstractions;
-using Pinfall.Engine.Storage;
-using Pinfall.Game.Flow;
-using Pinfall.Game.UI;
-
 namespace Pinfall.Window.Tests;
 
 /// <summary>
@@ -25,8 +20,7 @@ public sealed class ReadyTapWindowTests : IDisposable
         var tuning = LevelPoints.TuningPlaying(_folder, OnePinStage);
         var (pins, next) = LevelPoints.Read(0, OnePinStage, started: false, sequencer => (LevelPoints.Pins(sequencer), LevelPoints.CentreOf(sequencer._winScreen._nextBtn)));
         var pin = Assert.Single(pins);
-        Directory.CreateDirectory(Data);
-        using (var store = new SqliteSaveStore(Path.Combine(Data, DataFolder.SaveFileName), NullLogger.Instance)) store.SaveInt(GDPRManager.KEY, 0);
+        WindowedGame.ConsentGivenEarlier(Data);
         using var game = new WindowedGame(Data, "--tuning", tuning, "--exit-after", "90");
         game.WaitForLog("Consent was given on an earlier run");
         // The balls are poured and resting on the pin, behind the ready screen.

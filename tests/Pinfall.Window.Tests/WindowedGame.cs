@@ -5,6 +5,7 @@ using Pinfall.Desktop;
 using Pinfall.Engine.Loop;
 using Pinfall.Engine.Storage;
 using Pinfall.Game.Flow;
+using Pinfall.Game.UI;
 
 namespace Pinfall.Window.Tests;
 
@@ -48,6 +49,14 @@ internal sealed class WindowedGame : IDisposable
 
     public static bool PointerToolInstalled => (Environment.GetEnvironmentVariable("PATH") ?? "")
         .Split(Path.PathSeparator).Any(folder => File.Exists(Path.Combine(folder, "xdotool")));
+
+    /// <summary>A save in <paramref name="dataFolder"/> in which consent was given on an earlier run: the game opens on its ready screen.</summary>
+    public static void ConsentGivenEarlier(string dataFolder)
+    {
+        Directory.CreateDirectory(dataFolder);
+        using var store = new SqliteSaveStore(Path.Combine(dataFolder, DataFolder.SaveFileName), NullLogger.Instance);
+        store.SaveInt(GDPRManager.KEY, 0);
+    }
 
     private static void OpenAtReferenceSize(string dataFolder)
     {
