@@ -16,7 +16,7 @@ namespace Pinfall.Bench;
 /// The game's level loop played by the bot as <c>--headless --autoplay</c> plays it: a fresh save file, the shipped
 /// settings, tuning and stages (copied beside the bench), frames of 1/60 s, the solver in its regular mode and readied
 /// for the game's largest piles. After each
-/// level: the collections of each generation that came during it, the bytes allocated a frame (every thread, the
+/// level: the collections of each generation that came during it and how long they paused the game, the bytes allocated a frame (every thread, the
 /// screens between levels included), the process's resident memory, the managed heap and the slots of the solver's
 /// pair table; and, from the runtime's own events, why each gen-2 collection started and which types were allocated
 /// on the large-object heap.
@@ -31,8 +31,8 @@ internal static class LevelsRun
         Console.WriteLine($"The game's first {levels} levels played by the bot, headless, frames of 1/60 s. Collections and bytes a frame");
         Console.WriteLine("during each level (from the previous level's line on), memory when it ends (resident, managed heap), the solver's pair table in slots.");
         Console.WriteLine();
-        Console.WriteLine("| level | stage | game s | peak balls | gen 0 / 1 / 2 | bytes / frame | resident MB | heap MB | pair slots | gen-2 started by | large objects sampled |");
-        Console.WriteLine("|---:|---|---:|---:|---:|---:|---:|---:|---:|---|---|");
+        Console.WriteLine("| level | stage | game s | peak balls | gen 0 / 1 / 2 | collection pauses ms | bytes / frame | resident MB | heap MB | pair slots | gen-2 started by | large objects sampled |");
+        Console.WriteLine("|---:|---|---:|---:|---:|---:|---:|---:|---:|---:|---|---|");
 
         var folder = Directory.CreateTempSubdirectory("pinfall-bench-levels-").FullName;
         try
@@ -47,9 +47,11 @@ internal static class LevelsRun
                 PinfallScenes.Register(world, services);
                 world.Scenes.LoadScene(PinfallScenes.FirstSceneName);
                 var rows = new LevelRows(world, causes);
-                new AutoplayBot(world, FrameTime, new AutoplayOptions()).Run(levels, rows);
+                var bot = new AutoplayBot(world, FrameTime, new AutoplayOptions());
+                bot.Run(levels, rows);
                 Console.WriteLine();
-                Console.WriteLine($"Collections after level 1 (gen 0 / 1 / 2): {rows.AfterFirst}; resident memory from {rows.FirstResident} MB after level 1 to {rows.LastResident} MB.");
+                Console.WriteLine($"Collections after level 1 (gen 0 / 1 / 2): {rows.AfterFirst}, of them while a level played (from the ready tap to the win, level 1 too): "
+                                  + $"{string.Join(" / ", bot.CollectionsWhilePlaying)}; resident memory from {rows.FirstResident} MB after level 1 to {rows.LastResident} MB.");
             }
         }
         finally
@@ -66,6 +68,7 @@ internal static class LevelsRun
         private readonly Process _process = Process.GetCurrentProcess();
         private long _bytesAtLevelStart = GC.GetTotalAllocatedBytes(precise: true);
         private long _frameAtLevelStart = world.Clock.FrameCount;
+        private TimeSpan _pausedAtLevelStart = GC.GetTotalPauseDuration();
         private int _levels;
 
         public override Encoding Encoding => Encoding.UTF8;
@@ -86,6 +89,9 @@ internal static class LevelsRun
             var bytesPerFrame = (bytes - _bytesAtLevelStart) / (double)Math.Max(world.Clock.FrameCount - _frameAtLevelStart, 1);
             _bytesAtLevelStart = bytes;
             _frameAtLevelStart = world.Clock.FrameCount;
+            var paused = GC.GetTotalPauseDuration();
+            var pausedMilliseconds = (paused - _pausedAtLevelStart).TotalMilliseconds;
+            _pausedAtLevelStart = paused;
             if (++_levels > 1) for (var generation = 0; generation < 3; generation++) _afterFirst[generation] += during[generation];
 
             _process.Refresh();
@@ -95,7 +101,7 @@ internal static class LevelsRun
             var fields = value.Split(" | ");
             var (fullCollections, largeObjects) = causes.Take();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {_levels} | {fields[1]} | {fields[3]} | {fields[5].Split(' ')[1]} | {string.Join(" / ", during)} | {bytesPerFrame:F0} | {resident} | {GC.GetTotalMemory(false) >> 20} | {world.Physics.PairTable.Slots} | {fullCollections} | {largeObjects} |"));
+                $"| {_levels} | {fields[1]} | {fields[3]} | {fields[5].Split(' ')[1]} | {string.Join(" / ", during)} | {pausedMilliseconds:F1} | {bytesPerFrame:F0} | {resident} | {GC.GetTotalMemory(false) >> 20} | {world.Physics.PairTable.Slots} | {fullCollections} | {largeObjects} |"));
         }
 
         private static int[] Counts() => [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];

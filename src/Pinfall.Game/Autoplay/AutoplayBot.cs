@@ -13,7 +13,7 @@ namespace Pinfall.Game.Autoplay;
 /// Plays the game's level loop with nobody at the controls, through the pointer alone: it accepts the consent screen
 /// when it comes up, taps the ready screen, pulls the pins, presses "next" on the win screen (saying "Not now" to the
 /// rating prompt first when it is up), closes the adverts that come up once they may be closed, and reports one line
-/// per level (and one per advert closed), and every hundred levels logs the memory the game holds. The world must be running (or
+/// per level (and one per advert closed), and every hundred levels logs the memory the game holds and the collections that came. The world must be running (or
 /// loading) the game scene; the bot runs its frames, each <c>frameTime</c> seconds long.
 /// </summary>
 public sealed class AutoplayBot
@@ -30,8 +30,14 @@ public sealed class AutoplayBot
     private readonly FrameDriver _driver;
     private readonly AutoplayOptions _options;
     private readonly AdvertCloser _adverts;
+    private readonly int[] _collectionsWhilePlaying = new int[3];
+    private readonly int[] _collectionsOfTheseReports = new int[3];
+    private readonly int[] _collectionsAtFirstLevelEnd = new int[3];
     private StageBase? _lastStage;
     private TextWriter _output = TextWriter.Null;
+
+    /// <summary>The runtime's collections of each generation (0, 1, 2) that came while the bot played a level, from the ready tap to the win.</summary>
+    public IReadOnlyList<int> CollectionsWhilePlaying => _collectionsWhilePlaying;
 
     /// <summary>A bot that runs the world itself, every frame <paramref name="frameTime"/> seconds long.</summary>
     public AutoplayBot(GameWorld world, float frameTime, AutoplayOptions options)
@@ -67,6 +73,7 @@ public sealed class AutoplayBot
                 var report = PlayLevel();
                 output.WriteLine(report?.ToString() ?? "no level was set up within " + SetUpCapSeconds + " s");
                 if (report is not { Won: true }) return 1;
+                if (i == 0) ReadCollections(_collectionsAtFirstLevelEnd);
                 if ((i + 1) % MemoryReportLevels == 0) ReportMemory(i + 1);
             }
         }
@@ -80,13 +87,29 @@ public sealed class AutoplayBot
     // A long run tells a leak from tables reaching their high-water mark: the managed heap after a full collection
     // keeps growing in the one case and levels off in the other.
     // Free space left between the objects (the large-object heap is not compacted) counts in the heap's size: it is
-    // reported beside it.
-    private static void ReportMemory(int levelsPlayed)
+    // reported beside it. So are the runtime's collection counts: those since the first level ended (less the full
+    // collections these reports force themselves), and those that came while a level was being played.
+    private void ReportMemory(int levelsPlayed)
     {
+        var before = new int[3];
+        ReadCollections(before);
         var managed = GC.GetTotalMemory(forceFullCollection: true);
+        var after = new int[3];
+        ReadCollections(after);
+        var afterFirstLevel = new int[3];
+        for (var generation = 0; generation < 3; generation++)
+        {
+            afterFirstLevel[generation] = before[generation] - _collectionsAtFirstLevelEnd[generation] - _collectionsOfTheseReports[generation];
+            _collectionsOfTheseReports[generation] += after[generation] - before[generation];
+        }
         var fragmented = GC.GetGCMemoryInfo().FragmentedBytes;
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"After {levelsPlayed} levels: {managed / 1048576.0:0.0} MB managed after a full collection ({fragmented / 1048576.0:0.0} MB of it free space between objects), {Environment.WorkingSet / 1048576.0:0.0} MB resident."));
+            $"After {levelsPlayed} levels: {managed / 1048576.0:0.0} MB managed after a full collection ({fragmented / 1048576.0:0.0} MB of it free space between objects), {Environment.WorkingSet / 1048576.0:0.0} MB resident; collections (gen 0 / 1 / 2) after the first level {string.Join(" / ", afterFirstLevel)}, while a level played {string.Join(" / ", _collectionsWhilePlaying)}."));
+    }
+
+    private static void ReadCollections(int[] counts)
+    {
+        for (var generation = 0; generation < counts.Length; generation++) counts[generation] = GC.CollectionCount(generation);
     }
 
     /// <summary>Plays the next level to its win and presses "next"; null when no level is set up in time.</summary>
@@ -99,7 +122,10 @@ public sealed class AutoplayBot
         // Read once started: tuning values that arrive before the tap set the first level up again, with another stage.
         var stage = sequencer.StageInstance!;
         _lastStage = stage;
+        var atStart = new int[3];
+        ReadCollections(atStart);
         var report = StagePlaythrough.Play(_driver, stage, _options);
+        for (var generation = 0; generation < 3; generation++) _collectionsWhilePlaying[generation] += GC.CollectionCount(generation) - atStart[generation];
         if (!report.Won) return report;
 
         // The win screen is watched to the end of its entrance, after which the rating prompt may come up.

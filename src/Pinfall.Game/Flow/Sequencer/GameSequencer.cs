@@ -148,11 +148,22 @@ public sealed class GameSequencer : Component
     {
         _anyLevelStarted = true;
         IsPlaying = true;
+        SweepYoungGarbage();
         _readyScreen.GameObject.SetActive(false);
         BonusStageManager._Singleton!._progress.GameObject.SetActive(false);
         _stageInstance!.StartGame();
         _OnStartGame.Invoke();
     }
+
+    // Everything the last level built (its stage, a whole tree of objects) lived through that level and has died
+    // since: the old stage went at the end of the frame that set this one up. Left to the collector, it is carried into
+    // the oldest generation by the first young collection that comes mid-level and swept from there, some levels on,
+    // by a full collection in the middle of a pour. Swept here, young, it never gets there; the stage just built
+    // moves up one generation and dies there in turn. A young collection costs a millisecond or two, on the frame the
+    // ready screen is tapped away and before a ball has fallen. What lives on (balls added to the pool, tables the
+    // solver grew) is still promoted, and when that fills the oldest generation's budget the runtime makes this sweep
+    // a full one: here, between levels, rather than in the middle of one.
+    private static void SweepYoungGarbage() => GC.Collect(1, GCCollectionMode.Forced, blocking: true);
 
     /// <summary>Does nothing: a lost level is set up again by <see cref="RetryLevel"/>.</summary>
     public void RestartGame()
