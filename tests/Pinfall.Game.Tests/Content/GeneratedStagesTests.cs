@@ -58,6 +58,21 @@ public sealed partial class GeneratedStagesTests
         Assert.Equal(Enumerable.Range(1, files.Count), files.Select(file => int.Parse(file.Name[..3], CultureInfo.InvariantCulture)));
     }
 
+    // Seed 101000 made it once: about one play in ten the weight came to rest across warp-lift's slope and the level
+    // could not be won.
+    [Fact]
+    public void No_stage_lets_the_weight_fall_into_the_warp_lift()
+    {
+        var made = Enumerable.Range(1, 200).SelectMany(place => Enumerable.Range(0, 3).Select(attempt => StageGenerator.Compose(StageGenerator.Seed(place, attempt), place).Stage))
+            .OfType<GeneratedStage>().ToList();
+
+        var segments = made.Select(stage => stage.Parts.Select(part => part.Segment).ToList()).ToList();
+        Assert.DoesNotContain(segments, parts => parts.Contains("rope-weight") && parts.IndexOf("warp-lift") > parts.IndexOf("rope-weight"));
+        // Both still come, each in stages of its own.
+        Assert.Contains(segments, parts => parts.Contains("rope-weight"));
+        Assert.Contains(segments, parts => parts.Contains("warp-lift"));
+    }
+
     [Fact]
     public void No_two_generated_stages_are_the_same_and_no_two_in_a_row_end_with_the_same_segment()
     {

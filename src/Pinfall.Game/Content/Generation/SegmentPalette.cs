@@ -57,6 +57,18 @@ internal static class SegmentPalette
 
     public static SegmentPiece Named(string name) => Pieces.First(piece => piece.Name == name);
 
+    /// <summary>
+    /// Whether a weight let go above can stop the level below: rope-weight's weight falls on through the stage with
+    /// the balls, and in warp-lift it is warped up with them and can come to rest across the gap at the foot of the
+    /// left-hand slope, holding back every ball behind it (about one play in ten, too rare for the proof's plays to
+    /// be sure of catching).
+    /// </summary>
+    public static bool WeightCanBlock(IReadOnlyList<SegmentPiece> pieces)
+    {
+        var weight = pieces.ToList().FindIndex(piece => piece.Name == "rope-weight");
+        return weight >= 0 && pieces.Skip(weight + 1).Any(piece => piece.Name == "warp-lift");
+    }
+
     /// <summary>The segments a stage at <paramref name="place"/> (counted from 1) may close with.</summary>
     public static IReadOnlyList<SegmentPiece> ClosersFor(int place) =>
         (place % 2 == 1 ? OddClosers : EvenClosers).Select(Named).ToList();

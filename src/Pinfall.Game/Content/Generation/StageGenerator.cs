@@ -66,6 +66,8 @@ public static class StageGenerator
             return (null, $"an estimated peak of {peak:0} balls, under the curve's {DifficultyCurve.LeastPeak(place)}");
         if (steps[^1].Out - steps[^1].Count < LeastForTheTruck)
             return (null, $"about {steps[^1].Out - steps[^1].Count:0} balls would be left for the truck");
+        // Checked last, once every draw of the pick is made, so that no other seed's stage changes with it.
+        if (SegmentPalette.WeightCanBlock(pieces)) return (null, "the weight let go above could block warp-lift's slope");
 
         var name = $"{place:000}-{pieces[0].Name}-to-{pieces[^1].Name}";
         return (new GeneratedStage(place, seed, name, parts, pour, TruckBuiltFor(steps[^1].Out - steps[^1].Count)), null);
