@@ -76,7 +76,8 @@ if (Runs("game"))
     Console.WriteLine();
     Console.WriteLine("| scenario | balls at start → most | game frame median / p95 | bare Jitter2 median / p95 | ratio | game bytes / frame | of which in the solver's step | bare bytes / frame | collections in game frames (gen 0 / 1 / 2) | candidate pairs / ball | awake at end | lost | counted |");
     Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---|");
-    var scenarios = sizes.Select(balls => (Scenario)new GamePour(balls)).Append(new GamePile(4000, 4.5f, 20f, 11f)).Append(new JackpotFountain());
+    var scenarios = sizes.Select(balls => (Scenario)new GamePour(balls)).Append(new GamePile(4000, 4.5f, 20f, 11f))
+        .Append(new GamePile(4000, 4.5f, 20f, 11f, secondDrop: true)).Append(new JackpotFountain());
     foreach (var scenario in scenarios)
     {
         var run = GameFrameRun.Run(scenario);
