@@ -66,7 +66,7 @@ public static class StageGenerator
             return (null, $"an estimated peak of {peak:0} balls, under the curve's {DifficultyCurve.LeastPeak(place)}");
         if (steps[^1].Out - steps[^1].Count < LeastForTheTruck)
             return (null, $"about {steps[^1].Out - steps[^1].Count:0} balls would be left for the truck");
-        // Checked last, once every draw of the pick is made, so that no other seed's stage changes with it.
+        // Checked last, after every draw of the pick: a seed whose stage has no such pair still makes the same stage.
         if (SegmentPalette.WeightCanBlock(pieces)) return (null, "the weight let go above could block warp-lift's slope");
 
         var name = $"{place:000}-{pieces[0].Name}-to-{pieces[^1].Name}";
