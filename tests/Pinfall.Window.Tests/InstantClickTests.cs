@@ -10,21 +10,14 @@ public sealed class InstantClickTests : IDisposable
 
     private readonly string _folder = Directory.CreateTempSubdirectory("pinfall-clicks-").FullName;
 
-    private string Data => Path.Combine(_folder, "data");
-
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [PointerFact]
     public void Instant_clicks_start_the_first_level_pull_its_pin_and_press_next()
     {
-        var tuning = LevelPoints.TuningPlaying(_folder, FirstStage);
         // The pin is clicked in play, a few seconds after the ready tap, with the camera eased down into its place.
-        var (pins, next) = LevelPoints.Read(0, FirstStage, started: true, sequencer => (LevelPoints.Pins(sequencer), LevelPoints.CentreOf(sequencer._winScreen._nextBtn)));
-        var pin = Assert.Single(pins);
         // Consent was given on an earlier run: the first click is the player's tap on the ready screen.
-        WindowedGame.ConsentGivenEarlier(Data);
-        using var game = new WindowedGame(Data, "--tuning", tuning, "--exit-after", "60");
-        game.WaitForLog("Consent was given on an earlier run");
+        using var game = WindowedGame.OnOnePinLevel(_folder, FirstStage, started: true, exitAfterSeconds: 60, out var pin, out var next);
         Thread.Sleep(1000);
 
         game.InstantClick(270, 480);

@@ -10,19 +10,12 @@ public sealed class ReadyTapWindowTests : IDisposable
 
     private readonly string _folder = Directory.CreateTempSubdirectory("pinfall-ready-tap-").FullName;
 
-    private string Data => Path.Combine(_folder, "data");
-
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [PointerFact]
     public void A_tap_on_the_pin_at_the_ready_screen_starts_the_level_and_pulls_the_pin()
     {
-        var tuning = LevelPoints.TuningPlaying(_folder, OnePinStage);
-        var (pins, next) = LevelPoints.Read(0, OnePinStage, started: false, sequencer => (LevelPoints.Pins(sequencer), LevelPoints.CentreOf(sequencer._winScreen._nextBtn)));
-        var pin = Assert.Single(pins);
-        WindowedGame.ConsentGivenEarlier(Data);
-        using var game = new WindowedGame(Data, "--tuning", tuning, "--exit-after", "90");
-        game.WaitForLog("Consent was given on an earlier run");
+        using var game = WindowedGame.OnOnePinLevel(_folder, OnePinStage, started: false, exitAfterSeconds: 90, out var pin, out var next);
         // The balls are poured and resting on the pin, behind the ready screen.
         Thread.Sleep(2500);
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging.Abstractions;
 using Pinfall.Desktop;
@@ -56,6 +57,23 @@ internal sealed class WindowedGame : IDisposable
         Directory.CreateDirectory(dataFolder);
         using var store = new SqliteSaveStore(Path.Combine(dataFolder, DataFolder.SaveFileName), NullLogger.Instance);
         store.SaveInt(GDPRManager.KEY, 0);
+    }
+
+    /// <summary>
+    /// The game in its window on a save with consent given earlier, with <paramref name="stage"/> as its first level,
+    /// once it has logged that it opens on the ready screen; with where the stage's one pin is drawn (before the level
+    /// is started, or a few seconds into it, as <paramref name="started"/> says) and where the win screen's "next" is.
+    /// </summary>
+    public static WindowedGame OnOnePinLevel(string folder, string stage, bool started, int exitAfterSeconds, out LevelPoints.Point pin, out LevelPoints.Point next)
+    {
+        var tuning = LevelPoints.TuningPlaying(folder, stage);
+        (var pins, next) = LevelPoints.Read(0, stage, started, sequencer => (LevelPoints.Pins(sequencer), LevelPoints.CentreOf(sequencer._winScreen._nextBtn)));
+        pin = Assert.Single(pins);
+        var data = Path.Combine(folder, "data");
+        ConsentGivenEarlier(data);
+        var game = new WindowedGame(data, "--tuning", tuning, "--exit-after", exitAfterSeconds.ToString(CultureInfo.InvariantCulture));
+        game.WaitForLog("Consent was given on an earlier run");
+        return game;
     }
 
     private static void OpenAtReferenceSize(string dataFolder)
