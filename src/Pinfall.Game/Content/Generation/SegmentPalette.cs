@@ -63,11 +63,8 @@ internal static class SegmentPalette
     /// left-hand slope, holding back every ball behind it (about one play in ten, too rare for the proof's plays to
     /// be sure of catching).
     /// </summary>
-    public static bool WeightCanBlock(IReadOnlyList<SegmentPiece> pieces)
-    {
-        var weight = pieces.ToList().FindIndex(piece => piece.Name == "rope-weight");
-        return weight >= 0 && pieces.Skip(weight + 1).Any(piece => piece.Name == "warp-lift");
-    }
+    public static bool WeightCanBlock(IReadOnlyList<SegmentPiece> pieces) =>
+        pieces.SkipWhile(piece => piece.Name != "rope-weight").Skip(1).Any(piece => piece.Name == "warp-lift");
 
     /// <summary>The segments a stage at <paramref name="place"/> (counted from 1) may close with.</summary>
     public static IReadOnlyList<SegmentPiece> ClosersFor(int place) =>
